@@ -1,0 +1,90 @@
+namespace Tarmac.Engine;
+
+/// <summary>Scenes by name: registering their builders, loading at once or in the background.</summary>
+public static class SceneManager
+{
+    /// <summary>Raised after a scene has been built and its objects activated.</summary>
+    public static event Action<Scene>? sceneLoaded
+    {
+        add => Runtime.Current.Scenes.SceneLoaded += value;
+        remove => Runtime.Current.Scenes.SceneLoaded -= value;
+    }
+
+    /// <summary>Registers a scene: <paramref name="build"/> creates its objects when it loads.</summary>
+    public static void Register(string name, Action build) => Runtime.Current.Scenes.Register(name, build);
+    public static bool Exists(string name) => Runtime.Current.Scenes.Exists(name);
+    public static Scene GetActiveScene() => Runtime.Current.Scenes.Active;
+    /// <summary>Replaces the current scene at the end of this frame.</summary>
+    public static void LoadScene(string name) => Runtime.Current.Scenes.RequestLoad(name);
+    /// <summary>Starts a background load; the switch follows once progress has reached 0.9.</summary>
+    public static AsyncOperation LoadSceneAsync(string name) => Runtime.Current.Scenes.RequestAsync(name);
+}
+
+/// <summary>The runtime's scene table and pending loads.</summary>
+internal sealed class SceneRegistry(Runtime runtime)
+{
+    readonly Dictionary<string, Action> builders = new(StringComparer.Ordinal);
+    string? pendingImmediate;
+    readonly List<AsyncOperation> pendingAsync = new();
+    Scene? building;
+
+    public event Action<Scene>? SceneLoaded;
+    public Scene Active { get; private set; } = new("Empty");
+    public Scene LoadingOrActive => building ?? Active;
+
+    /// <summary>Frames a background load takes before it reports 0.9.</summary>
+    public int AsyncLoadFrames { get; set; } = 24;
+
+    public void Register(string name, Action build) => builders[name] = build;
+    public bool Exists(string name) => builders.ContainsKey(name);
+    public IEnumerable<string> Names => builders.Keys;
+
+    public void RequestLoad(string name)
+    {
+        if (!builders.ContainsKey(name)) throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));
+        pendingImmediate = name;
+    }
+
+    public AsyncOperation RequestAsync(string name)
+    {
+        if (!builders.ContainsKey(name)) throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));
+        var op = new AsyncOperation(name, AsyncLoadFrames);
+        pendingAsync.Add(op);
+        return op;
+    }
+
+    /// <summary>Called once per frame after late update: advances background loads and performs a due switch.</summary>
+    public void EndOfFrame()
+    {
+        string? target = pendingImmediate;
+        pendingImmediate = null;
+        AsyncOperation? finished = null;
+        foreach (var op in pendingAsync)
+        {
+            if (op.framesLoaded < op.framesNeeded) op.framesLoaded++;
+            op.progress = 0.9f * op.framesLoaded / op.framesNeeded;
+            if (op.framesLoaded >= op.framesNeeded && op.allowSceneActivation && finished is null && target is null) finished = op;
+        }
+        if (finished is not null) { pendingAsync.Remove(finished); target = finished.sceneName; }
+        if (target is null) return;
+        // A switch drops any other background load of the old scene.
+        pendingAsync.Clear();
+        Load(target);
+        if (finished is not null) { finished.progress = 1f; finished.isDone = true; finished.RaiseCompleted(); }
+    }
+
+    /// <summary>Destroys the current scene's objects and builds the named scene in their place.</summary>
+    public void Load(string name)
+    {
+        var build = builders[name];
+        foreach (var go in runtime.Objects.ToArray())
+            if (!go.IsDestroyed && !go.Scene.IsPersistent && go.transform.parent is null) go.DestroyNow();
+        var scene = new Scene(name);
+        building = scene;
+        Active = scene;
+        Time.levelLoadTime = Time.scaledTime;
+        try { runtime.Build(build); }
+        finally { building = null; }
+        SceneLoaded?.Invoke(scene);
+    }
+}
