@@ -13,6 +13,8 @@ public static class Log
     public static void Info(string message) => Write("info", message);
     public static void Warn(string message) => Write("warn", message);
     public static void Error(string message) => Write("error", message);
+    /// <summary>A line for outside scripts (scene changes, toasts, ad events): the desktop host prints it to standard output as well.</summary>
+    public static void Event(string line) => Write("event", line);
 
     static void Write(string level, string message)
     {
