@@ -61,9 +61,11 @@ internal sealed class SceneRegistry(Runtime runtime)
         AsyncOperation? finished = null;
         foreach (var op in pendingAsync)
         {
-            if (op.framesLoaded < op.framesNeeded) op.framesLoaded++;
+            // Loaded for a whole frame at 0.9 before the switch, so waiting routines see it.
+            bool wasLoaded = op.framesLoaded >= op.framesNeeded;
+            if (!wasLoaded) op.framesLoaded++;
             op.progress = 0.9f * op.framesLoaded / op.framesNeeded;
-            if (op.framesLoaded >= op.framesNeeded && op.allowSceneActivation && finished is null && target is null) finished = op;
+            if (wasLoaded && op.allowSceneActivation && finished is null && target is null) finished = op;
         }
         if (finished is not null) { pendingAsync.Remove(finished); target = finished.sceneName; }
         if (target is null) return;
