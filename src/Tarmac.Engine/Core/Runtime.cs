@@ -23,6 +23,8 @@ public sealed class Runtime
     public AudioSystem Audio { get; }
     public InputState Input { get; }
     public RenderSettings Render { get; } = new();
+    /// <summary>Drawing above the whole interface (ads); owners rebuild their layers each frame.</summary>
+    public Overlay Overlay { get; } = new();
     /// <summary>Enabled cameras, in the order they were enabled.</summary>
     public List<Camera> Cameras { get; } = new();
 
@@ -142,8 +144,12 @@ public sealed class Runtime
     /// <summary>Runs frames of <paramref name="dt"/> until <paramref name="seconds"/> of real time have passed.</summary>
     public void RunSeconds(float seconds, float dt = 1f / 60f) { int n = (int)MathF.Round(seconds / dt); RunFrames(n, dt); }
 
+    /// <summary>Wall-clock seconds the physics steps of the last frame took (for benchmarks).</summary>
+    public double PhysicsSecondsLastFrame { get; private set; }
+
     void RunFixedSteps(float scaled)
     {
+        PhysicsSecondsLastFrame = 0;
         float step = Time.fixedDeltaTime;
         fixedAccumulator += scaled;
         int n = 0;
@@ -156,7 +162,9 @@ public sealed class Runtime
             Time.fixedTimeD += step;
             RunStarts();
             RunList(fixedUpdaters, Phase.Fixed);
+            long physicsStart = System.Diagnostics.Stopwatch.GetTimestamp();
             Physics.Step(step);
+            PhysicsSecondsLastFrame += System.Diagnostics.Stopwatch.GetElapsedTime(physicsStart).TotalSeconds;
             Scheduler.TickFixed();
             Time.inFixedTimeStep = false;
         }

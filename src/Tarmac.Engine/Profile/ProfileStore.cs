@@ -4,17 +4,48 @@ namespace Tarmac.Engine;
 /// The persistent key-value store of the player's profile: 32-bit integers and strings under case-sensitive keys.
 /// Absent keys read as 0 and "". Reads come from memory; every write is durable when the call returns.
 /// </summary>
+/// <remarks>
+/// Until <see cref="Open"/> is called (and after <see cref="Close"/>) the store lives in memory only, which is what tests use.
+/// Called from the main thread.
+/// </remarks>
 public static class ProfileStore
 {
     static readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
     static readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
+    static ProfileDatabase? db;
+
+    /// <summary>The profile's usual place: "profile.db" in the data folder.</summary>
+    public static string DefaultPath => Path.Combine(Application.persistentDataPath, "profile.db");
+
+    /// <summary>The database file in use; null while the store lives in memory only.</summary>
+    public static string? FilePath => db?.Path;
 
     public static int GetInt(string key, int absent = 0) => ints.TryGetValue(key, out var v) ? v : absent;
     public static string GetString(string key, string absent = "") => strings.TryGetValue(key, out var v) ? v : absent;
     public static bool HasKey(string key) => ints.ContainsKey(key) || strings.ContainsKey(key);
-    public static void SetInt(string key, int value) { strings.Remove(key); ints[key] = value; }
-    public static void SetString(string key, string value) { ints.Remove(key); strings[key] = value; }
-    public static void DeleteKey(string key) { ints.Remove(key); strings.Remove(key); }
+
+    public static void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        strings.Remove(key);
+        ints[key] = value;
+        db?.WriteInt(key, value);
+    }
+
+    public static void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        value ??= "";
+        ints.Remove(key);
+        strings[key] = value;
+        db?.WriteString(key, value);
+    }
+
+    public static void DeleteKey(string key)
+    {
+        bool had = ints.Remove(key) | strings.Remove(key);
+        if (had) db?.Delete(key);
+    }
 
     /// <summary>A stored index into a list of <paramref name="count"/> items; the absent value when it lies outside the list (a hand-edited or outdated profile).</summary>
     public static int GetIndex(string key, int count, int absent = 0)
@@ -23,5 +54,28 @@ public static class ProfileStore
         return v >= 0 && v < count ? v : absent;
     }
 
-    internal static void Reset() { ints.Clear(); strings.Clear(); }
+    /// <summary>
+    /// Opens the profile database at <paramref name="path"/> (created when missing) and loads it into memory.
+    /// A damaged file or one that is not a profile is kept under a new name and the game starts with an empty profile;
+    /// a file that cannot be opened at all leaves the store in memory. Both are logged; neither throws.
+    /// </summary>
+    public static void Open(string path)
+    {
+        Close();
+        db = ProfileDatabase.Open(path, ints, strings);
+    }
+
+    /// <summary>Empties the store and keeps it in memory only (tests).</summary>
+    public static void OpenInMemory() => Close();
+
+    /// <summary>Closes the database file, if any, and empties the store.</summary>
+    public static void Close()
+    {
+        db?.Dispose();
+        db = null;
+        ints.Clear();
+        strings.Clear();
+    }
+
+    internal static void Reset() => Close();
 }

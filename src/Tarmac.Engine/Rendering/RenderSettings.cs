@@ -18,4 +18,6 @@ public sealed class RenderSettings
     public float SunIntensity { get; set; } = 1f;
     /// <summary>Draws a lens flare around the sun disc when it is on screen.</summary>
     public bool LensFlare { get; set; }
+    /// <summary>Shows a small frame-rate counter in a corner of the window (the settings panel switches it).</summary>
+    public bool ShowFps { get; set; }
 }

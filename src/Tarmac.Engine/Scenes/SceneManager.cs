@@ -64,7 +64,8 @@ internal sealed class SceneRegistry(Runtime runtime)
             // Loaded for a whole frame at 0.9 before the switch, so waiting routines see it.
             bool wasLoaded = op.framesLoaded >= op.framesNeeded;
             if (!wasLoaded) op.framesLoaded++;
-            op.progress = 0.9f * op.framesLoaded / op.framesNeeded;
+            // Exactly 0.9 once loaded (0.9f * n / n can round below it), so progress / 0.9 reaches 1.
+            op.progress = op.framesLoaded >= op.framesNeeded ? 0.9f : 0.9f * op.framesLoaded / op.framesNeeded;
             if (wasLoaded && op.allowSceneActivation && finished is null && target is null) finished = op;
         }
         if (finished is not null) { pendingAsync.Remove(finished); target = finished.sceneName; }

@@ -1,0 +1,36 @@
+using System.Globalization;
+
+namespace Tarmac.Bench;
+
+/// <summary>Per-frame samples of one benchmark case and their summary row.</summary>
+public sealed class FrameStats(string name)
+{
+    readonly List<double> frameMs = new();
+    double physicsMs, draws;
+    public string Name { get; } = name;
+    public long AllocatedBytes { get; set; }
+    public double PeakMb { get; set; }
+    public int Frames => frameMs.Count;
+
+    public void Add(double ms, double physics, int drawCalls) { frameMs.Add(ms); physicsMs += physics; draws += drawCalls; }
+
+    public double Percentile(double p)
+    {
+        if (frameMs.Count == 0) return 0;
+        var sorted = frameMs.ToArray();
+        Array.Sort(sorted);
+        int i = (int)Math.Ceiling(p / 100.0 * sorted.Length) - 1;
+        return sorted[Math.Clamp(i, 0, sorted.Length - 1)];
+    }
+
+    public const string Header = "case p50_ms p99_ms physics_ms draws gc_bytes_per_frame peak_mb";
+
+    public string Row()
+    {
+        var c = CultureInfo.InvariantCulture;
+        int n = Math.Max(1, Frames);
+        return string.Join(' ', Name, Percentile(50).ToString("0.000", c), Percentile(99).ToString("0.000", c),
+            (physicsMs / n).ToString("0.000", c), Math.Round(draws / n).ToString("0", c),
+            (AllocatedBytes / n).ToString("0", c), PeakMb.ToString("0", c));
+    }
+}

@@ -1,0 +1,111 @@
+using System.Diagnostics;
+using System.Globalization;
+using Tarmac.Engine;
+using Tarmac.Engine.Raylib;
+using Tarmac.Game.Scenes;
+
+namespace Tarmac.Bench;
+
+/// <summary>
+/// `frames --scene NAME --seconds N [--windowed]`: runs an empty scene and the named one and prints their frame times.
+/// Headless it measures the engine alone; windowed it draws every frame too (vsync off, uncapped).
+/// </summary>
+public sealed class FramesCommand : IBenchCommand
+{
+    public string Name => "frames";
+    public string Usage => "--scene NAME [--seconds N] [--windowed] [--size WxH] [--warmup S]";
+
+    public int Run(BenchArgs args)
+    {
+        var scene = args.String("scene") ?? throw new BenchArgsException("frames needs --scene NAME.");
+        double seconds = args.Number("seconds", 10);
+        double warmup = args.Number("warmup", 1);
+        bool windowed = args.Flag("windowed");
+        var (w, h) = ParseSize(args.String("size") ?? "1280x720");
+        GameplayLap.Install(args);
+        args.RejectUnknown();
+
+        Log.ClearSinks();
+        Log.AddSink((level, msg) => { if (level is "error" or "warn") Console.Error.WriteLine($"{level}: {msg}"); });
+        Register();
+        if (!SceneManager.Exists(scene))
+        {
+            Console.Error.WriteLine($"No scene named '{scene}' is registered.");
+            return 2;
+        }
+
+        FrameDrawer? drawer = null;
+        if (windowed)
+        {
+            if (!DisplayCheck.HasDisplay()) { Console.Error.WriteLine(DisplayCheck.NoDisplayMessage); return 2; }
+            WindowSetup.Open(w, h, fpsCap: null, vsync: false);
+            Screen.width = w; Screen.height = h;
+            drawer = new FrameDrawer();
+        }
+        try
+        {
+            var empty = Measure("empty", BenchScenes.Empty, seconds, warmup, drawer);
+            var named = Measure(scene, scene, seconds, warmup, drawer);
+            Console.WriteLine(FrameStats.Header);
+            Console.WriteLine(empty.Row());
+            Console.WriteLine(named.Row());
+            double ratio = empty.Percentile(50) > 0 ? named.Percentile(50) / empty.Percentile(50) : 0;
+            Console.WriteLine($"ratio p50 {scene}/empty = {ratio.ToString("0.00", CultureInfo.InvariantCulture)}");
+            return 0;
+        }
+        finally
+        {
+            drawer?.Dispose();
+            if (windowed) Raylib_cs.Raylib.CloseWindow();
+            ProfileStore.Close();
+        }
+    }
+
+    static void Register()
+    {
+        Runtime.Reset();
+        ProfileStore.OpenInMemory();
+        SceneAuthor.RegisterAll();
+        BenchScenes.Register();
+    }
+
+    static (int, int) ParseSize(string s)
+    {
+        var p = s.ToLowerInvariant().Split('x');
+        if (p.Length == 2 && int.TryParse(p[0], out int w) && int.TryParse(p[1], out int h) && w >= 320 && h >= 200) return (w, h);
+        throw new BenchArgsException($"--size needs WxH, not '{s}'.");
+    }
+
+    static FrameStats Measure(string caseName, string scene, double seconds, double warmup, FrameDrawer? drawer)
+    {
+        Register();
+        var rt = Runtime.Current;
+        const float dt = 1f / 60f;
+        SceneManager.LoadScene(scene);
+        var stats = new FrameStats(caseName);
+        var clock = Stopwatch.StartNew();
+        // Warm up: the load itself, first uploads, shader compiles, JIT.
+        int warmFrames = Math.Max(2, (int)(warmup * 60));
+        for (int i = 0; i < warmFrames; i++) Step(rt, dt, drawer);
+        long allocBefore = GC.GetAllocatedBytesForCurrentThread();
+        var sw = new Stopwatch();
+        clock.Restart();
+        int frames = 0, target = (int)(seconds * 60);
+        while (drawer is null ? frames < target : clock.Elapsed.TotalSeconds < seconds)
+        {
+            sw.Restart();
+            Step(rt, dt, drawer);
+            stats.Add(sw.Elapsed.TotalMilliseconds, rt.PhysicsSecondsLastFrame * 1000.0, drawer?.Scene.DrawCalls ?? 0);
+            frames++;
+        }
+        stats.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
+        stats.PeakMb = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
+        return stats;
+    }
+
+    static void Step(Runtime rt, float dt, FrameDrawer? drawer)
+    {
+        rt.Frame(dt);
+        drawer?.Draw(rt, simulate: true, screenshotPath: null);
+    }
+}

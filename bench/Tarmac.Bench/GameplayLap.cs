@@ -1,0 +1,71 @@
+using System.Numerics;
+using Tarmac.Engine;
+using Tarmac.Game.Gameplay;
+using Tarmac.Game.Scenes;
+
+namespace Tarmac.Bench;
+
+/// <summary>
+/// `frames --scene Gameplay --map NAME [--drive]`: opens the driving scene on that map (Medium preset, shadows on) and,
+/// with --drive, leaves the opening and drives the map's loop with the gamepad inputs, as a player would.
+/// </summary>
+public static class GameplayLap
+{
+    static readonly string[] MapKeys = { "City", "Offroad", "SeaPort", "Airport", "StuntsArena" };
+
+    /// <summary>Reads --map and --drive; call before the command rejects unknown options.</summary>
+    public static void Install(BenchArgs args)
+    {
+        string? map = args.String("map");
+        bool drive = args.Flag("drive");
+        GameplayScene.BeforeBuild = GameplayScene.AfterBuild = null;
+        if (map is null) { if (drive) throw new BenchArgsException("--drive needs --map NAME."); return; }
+        var key = Array.Find(MapKeys, k => string.Equals(k, map, StringComparison.OrdinalIgnoreCase))
+            ?? throw new BenchArgsException($"--map takes one of {string.Join(", ", MapKeys)}, not '{map}'.");
+        GameplayScene.BeforeBuild = () =>
+        {
+            foreach (var k in MapKeys) ProfileStore.SetInt(k, k == key ? 1 : 0);
+            ProfileStore.SetInt("Graphics", 0);   // Medium
+            ProfileStore.SetInt("ShowShadows", 1);
+        };
+        if (drive) GameplayScene.AfterBuild = () => new GameObject("BenchLapDriver").AddComponent<LapDriver>().MapName = key;
+    }
+}
+
+/// <summary>Presses Drive after a second, then steers round the map's loop of waypoints with throttle held to a cruising speed.</summary>
+public sealed class LapDriver : Behaviour
+{
+    public string MapName = "City";
+    public float CruiseKmh = 70f;
+
+    List<Vector3>? loop;
+    int next;
+    float started;
+
+    protected override void Start()
+    {
+        started = Time.time;
+        foreach (var m in GameplayScene.Maps) if (m.Name == MapName) loop = m.Loop;
+    }
+
+    protected override void Update()
+    {
+        var h = Gameplay_Handler.instance;
+        var input = Runtime.Current.Input;
+        if (!h.IsAlive() || !h.CurrentVehicle.IsAlive() || loop is null || loop.Count == 0) return;
+        if (!h.IsDriving) { if (Time.time - started > 1f) h.Drive(); return; }
+        var car = h.CurrentVehicle.transform;
+        var pos = car.position;
+        var target = loop[next];
+        var to = target - pos; to.Y = 0;
+        if (to.Length() < 14f) { next = (next + 1) % loop.Count; return; }
+        var fwd = car.forward; fwd.Y = 0;
+        float angle = VectorMath.SignedAngle(fwd, to, Vector3.UnitY);
+        float steer = Math.Clamp(angle / 25f, -1f, 1f);
+        float kmh = (VehicleKit.playerCar?.speedKmh) ?? 0f;
+        float want = MathF.Abs(angle) > 35f ? CruiseKmh * 0.5f : CruiseKmh;
+        input.SetGamepadAxis(GamepadAxis.LeftX, steer);
+        input.SetGamepadAxis(GamepadAxis.RightTrigger, kmh < want ? 1f : 0f);
+        input.SetGamepadAxis(GamepadAxis.LeftTrigger, kmh > want + 15f ? 0.6f : 0f);
+    }
+}

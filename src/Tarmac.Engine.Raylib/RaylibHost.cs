@@ -1,0 +1,87 @@
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Tarmac.Engine.Raylib;
+
+/// <summary>
+/// The desktop window host: opens a resizable window (vsync on, F11 or Alt+Enter for full screen), feeds the devices into
+/// the engine's input, and after each frame draws the scene, the interface and the overlay, and plays the sound.
+/// </summary>
+public sealed class RaylibHost : GameHost
+{
+    readonly DeviceInput input = new();
+    readonly AudioOut audio = new();
+    FrameDrawer? drawer;
+    bool open, firstFrame = true;
+    bool fullscreen;
+
+    public RaylibHost(HostOptions options) : base(options) { }
+
+    /// <summary>Draw calls of the last drawn frame.</summary>
+    public int DrawCalls => drawer?.Scene.DrawCalls ?? 0;
+
+    protected override bool Open()
+    {
+        if (!DisplayCheck.HasDisplay())
+        {
+            Log.Error(DisplayCheck.NoDisplayMessage);
+            return false;
+        }
+        WindowSetup.Open(Options.Width, Options.Height, Options.FpsCap);
+        open = true;
+        if (Options.Fullscreen) ToggleFullscreen();
+        drawer = new FrameDrawer();
+        audio.Start();
+        return true;
+    }
+
+    protected override void Close()
+    {
+        if (!open) return;
+        audio.Dispose();
+        drawer?.Dispose();
+        drawer = null;
+        Rl.CloseWindow();
+        open = false;
+    }
+
+    protected override float NextFrameDelta()
+    {
+        if (firstFrame) { firstFrame = false; return 1f / 60f; }
+        return Math.Clamp(Rl.GetFrameTime(), 0f, 0.25f);
+    }
+
+    protected override bool WindowClosed => open && Rl.WindowShouldClose();
+
+    protected override void PollInput()
+    {
+        bool alt = Rl.IsKeyDown(KeyboardKey.LeftAlt) || Rl.IsKeyDown(KeyboardKey.RightAlt);
+        if (Rl.IsKeyPressed(KeyboardKey.F11) || (alt && Rl.IsKeyPressed(KeyboardKey.Enter))) ToggleFullscreen();
+        else if (Screen.fullScreen != fullscreen) ToggleFullscreen();
+        Screen.width = Math.Max(1, Rl.GetRenderWidth());
+        Screen.height = Math.Max(1, Rl.GetRenderHeight());
+        if (Options.FpsCap is null) WindowSetup.FollowTargetFrameRate();
+        input.Poll(Runtime.Current.Input);
+    }
+
+    void ToggleFullscreen()
+    {
+        Rl.ToggleBorderlessWindowed();
+        fullscreen = !fullscreen;
+        Screen.fullScreen = fullscreen;
+    }
+
+    protected override void Present()
+    {
+        if (drawer is null) return;
+        drawer.Draw(Runtime.Current, simulate: true, screenshotPath: null);
+        audio.Update(Runtime.Current);
+    }
+
+    /// <summary>Draws the current frame again and saves it, interface included.</summary>
+    protected override bool TryScreenshot(string path)
+    {
+        if (drawer is null) return false;
+        return drawer.Draw(Runtime.Current, simulate: false, screenshotPath: path);
+    }
+}

@@ -1,0 +1,135 @@
+using System.Numerics;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+using RlMesh = Raylib_cs.Mesh;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Tarmac.Engine.Raylib;
+
+/// <summary>A mesh on the GPU: its parts and local bounding sphere, as of one version of the asset.</summary>
+internal sealed class GpuMesh
+{
+    public readonly List<RlMesh> Parts = new();
+    public int Version;
+    public Vector3 Center;
+    public float Radius;
+    public int LastUsedFrame;
+}
+
+/// <summary>Uploads meshes and textures once, re-uploads them when their asset's version changes, and drops ones long unused.</summary>
+internal sealed unsafe class GpuAssets
+{
+    sealed class TexEntry { public RlTexture Tex; public int Version; public int LastUsedFrame; }
+    sealed class TargetEntry { public RenderTexture2D Target; public int LastUsedFrame; }
+
+    readonly Dictionary<Mesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance as IEqualityComparer<Mesh>);
+    readonly Dictionary<Tarmac.Engine.Texture2D, TexEntry> textures = new(ReferenceEqualityComparer.Instance as IEqualityComparer<Tarmac.Engine.Texture2D>);
+    readonly Dictionary<RenderTexture, TargetEntry> targets = new(ReferenceEqualityComparer.Instance as IEqualityComparer<RenderTexture>);
+    readonly List<object> evict = new();
+    int frame;
+
+    public uint WhiteId => Rlgl.GetTextureIdDefault();
+
+    public void BeginFrame()
+    {
+        frame++;
+        if (frame % 600 == 0) Evict();
+    }
+
+    public GpuMesh Mesh(Mesh m)
+    {
+        if (!meshes.TryGetValue(m, out var g)) { g = new GpuMesh { Version = int.MinValue }; meshes[m] = g; }
+        g.LastUsedFrame = frame;
+        if (g.Version != m.Version)
+        {
+            foreach (var p in g.Parts) Rl.UnloadMesh(p);
+            g.Parts.Clear();
+            var colors = m.colors.Length == m.vertices.Length ? ToBytes(m.colors) : Array.Empty<Color32>();
+            MeshChunker.Upload(m.vertices, m.normals, m.uv, colors, m.triangles, g.Parts);
+            Bounds(m, out g.Center, out g.Radius);
+            g.Version = m.Version;
+        }
+        return g;
+    }
+
+    static Color32[] ToBytes(Color[] c)
+    {
+        var r = new Color32[c.Length];
+        for (int i = 0; i < c.Length; i++) r[i] = Color32.From(c[i]);
+        return r;
+    }
+
+    public static void Bounds(Mesh m, out Vector3 center, out float radius)
+    {
+        var min = m.boundsMin; var max = m.boundsMax;
+        if (min == max && m.vertices.Length > 0)
+        {
+            min = new Vector3(float.MaxValue); max = new Vector3(float.MinValue);
+            foreach (var v in m.vertices) { min = Vector3.Min(min, v); max = Vector3.Max(max, v); }
+        }
+        center = (min + max) * 0.5f;
+        radius = (max - min).Length() * 0.5f;
+    }
+
+    /// <summary>The GPU texture of an engine texture (a render texture's picture for a camera target).</summary>
+    public RlTexture Texture(Tarmac.Engine.Texture2D t)
+    {
+        if (t is RenderTexture rt) return Target(rt).Texture;
+        if (!textures.TryGetValue(t, out var e)) { e = new TexEntry { Version = int.MinValue }; textures[t] = e; }
+        e.LastUsedFrame = frame;
+        if (e.Version != t.Version)
+        {
+            bool fresh = e.Tex.Id == 0 || e.Tex.Width != t.width || e.Tex.Height != t.height;
+            if (fresh && e.Tex.Id != 0) Rl.UnloadTexture(e.Tex);
+            fixed (Color32* px = t.pixels)
+            {
+                if (fresh)
+                {
+                    var img = new Raylib_cs.Image { Data = px, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                    e.Tex = Rl.LoadTextureFromImage(img);
+                }
+                else Rl.UpdateTexture(e.Tex, px);
+            }
+            if (t.Smooth) { Rl.GenTextureMipmaps(ref e.Tex); Rl.SetTextureFilter(e.Tex, TextureFilter.Trilinear); }
+            else Rl.SetTextureFilter(e.Tex, TextureFilter.Point);
+            Rl.SetTextureWrap(e.Tex, t.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+            e.Version = t.Version;
+        }
+        return e.Tex;
+    }
+
+    /// <summary>The render target of a camera's target texture, made at the texture's size.</summary>
+    public RenderTexture2D Target(RenderTexture rt)
+    {
+        if (!targets.TryGetValue(rt, out var e))
+        {
+            e = new TargetEntry { Target = Rl.LoadRenderTexture(Math.Max(1, rt.RenderWidth), Math.Max(1, rt.RenderHeight)) };
+            Rl.SetTextureFilter(e.Target.Texture, TextureFilter.Bilinear);
+            targets[rt] = e;
+        }
+        e.LastUsedFrame = frame;
+        return e.Target;
+    }
+
+    void Evict()
+    {
+        const int unused = 1200;
+        evict.Clear();
+        foreach (var kv in meshes) if (frame - kv.Value.LastUsedFrame > unused) evict.Add(kv.Key);
+        foreach (var k in evict) { foreach (var p in meshes[(Mesh)k].Parts) Rl.UnloadMesh(p); meshes.Remove((Mesh)k); }
+        evict.Clear();
+        foreach (var kv in textures) if (frame - kv.Value.LastUsedFrame > unused) evict.Add(kv.Key);
+        foreach (var k in evict) { Rl.UnloadTexture(textures[(Tarmac.Engine.Texture2D)k].Tex); textures.Remove((Tarmac.Engine.Texture2D)k); }
+        evict.Clear();
+        foreach (var kv in targets) if (frame - kv.Value.LastUsedFrame > unused) evict.Add(kv.Key);
+        foreach (var k in evict) { Rl.UnloadRenderTexture(targets[(RenderTexture)k].Target); targets.Remove((RenderTexture)k); }
+    }
+
+    public void Unload()
+    {
+        foreach (var g in meshes.Values) foreach (var p in g.Parts) Rl.UnloadMesh(p);
+        foreach (var e in textures.Values) Rl.UnloadTexture(e.Tex);
+        foreach (var e in targets.Values) Rl.UnloadRenderTexture(e.Target);
+        meshes.Clear(); textures.Clear(); targets.Clear();
+    }
+}

@@ -1,0 +1,439 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+using RlBlend = Raylib_cs.BlendMode;
+
+namespace Tarmac.Engine.Raylib;
+
+/// <summary>
+/// Draws the engine's scene with the window library: sky, merged still geometry, moving meshes, shadows, ground effects,
+/// transparent meshes and particles, from the main camera and from cameras that draw into textures.
+/// The engine owns all state; this only reads it.
+/// </summary>
+public sealed unsafe class SceneRenderer : IDisposable
+{
+    struct Item
+    {
+        public MeshRenderer Renderer;
+        public Mesh Mesh;
+        public Material Material;
+        public Matrix4x4 World;
+        public Vector3 Center;
+        public float Radius;
+        public float Distance;
+    }
+
+    readonly GpuAssets assets = new();
+    readonly SurfaceShader surface;
+    readonly Shader depthShader, skyShader, fxaaShader;
+    Raylib_cs.Material depthMaterial;
+    readonly int skyInvVP, skyRes, skyCam, skyTop, skyHorizon, skySun, skySunColor, skyFog, fxaaTexel;
+    readonly StaticBatches statics = new();
+    readonly ParticleSimulator particles = new();
+    readonly ShadowMap shadow = new();
+    readonly Raylib_cs.Texture2D softDot;
+    RenderTexture2D sceneTarget;
+
+    readonly List<StaticBatches.Source> staticSources = new();
+    readonly List<Item> items = new();
+    readonly List<int> transparent = new();
+    readonly List<ParticleSystem> systems = new();
+    readonly List<TrailRenderer> trails = new();
+    readonly List<Projector> projectors = new();
+    readonly List<Camera> textureCameras = new();
+    long pendingSignature;
+    int framesSinceRebuild = 1000;
+
+    Vector3 sunDir;
+    Vector3 sunColor;
+    bool hasSun, sunShadows;
+
+    /// <summary>Draw calls of the last frame (meshes in every pass, plus particle, ribbon and ground-quad batches).</summary>
+    public int DrawCalls { get; private set; }
+    int draws;
+    /// <summary>Merged still-geometry batches in use, and how often they were rebuilt.</summary>
+    public int StaticBatchCount => statics.Batches.Count;
+    public int StaticRebuilds => statics.Rebuilds;
+
+    internal GpuAssets Assets => assets;
+    static readonly bool DebugShadowMap = Environment.GetEnvironmentVariable("TARMAC_DEBUG_SHADOWMAP") == "1";
+
+    public SceneRenderer()
+    {
+        surface = new SurfaceShader();
+        depthShader = Rl.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
+        depthMaterial = Rl.LoadMaterialDefault();
+        depthMaterial.Shader = depthShader;
+        skyShader = Rl.LoadShaderFromMemory(Shaders.ScreenVertex, Shaders.SkyFragment);
+        skyInvVP = Rl.GetShaderLocation(skyShader, "invViewProj");
+        skyRes = Rl.GetShaderLocation(skyShader, "resolution");
+        skyCam = Rl.GetShaderLocation(skyShader, "camPos");
+        skyTop = Rl.GetShaderLocation(skyShader, "skyTop");
+        skyHorizon = Rl.GetShaderLocation(skyShader, "skyHorizon");
+        skySun = Rl.GetShaderLocation(skyShader, "sunDir");
+        skySunColor = Rl.GetShaderLocation(skyShader, "sunColor");
+        skyFog = Rl.GetShaderLocation(skyShader, "fogColor");
+        fxaaShader = Rl.LoadShaderFromMemory(Shaders.ScreenVertex, Shaders.FxaaFragment);
+        fxaaTexel = Rl.GetShaderLocation(fxaaShader, "texel");
+        var img = Rl.GenImageGradientRadial(64, 64, 0.1f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
+        softDot = Rl.LoadTextureFromImage(img);
+        Rl.UnloadImage(img);
+        Rl.SetTextureFilter(softDot, TextureFilter.Bilinear);
+    }
+
+    /// <summary>Draws the frame's 3D part into the window (inside BeginDrawing), then leaves the interface projection set.</summary>
+    /// <param name="simulate">False when the same frame is drawn again (a screenshot), so particles do not move twice.</param>
+    public void Render(int width, int height, bool simulate = true)
+    {
+        draws = 0;
+        assets.BeginFrame();
+        var rt = Runtime.Current;
+        Collect(rt);
+        UpdateStatics();
+        if (simulate) particles.Simulate(systems, Time.deltaTime);
+
+        var main = Camera.main;
+        var q = QualitySettings.Current;
+        bool wantShadows = QualitySettings.shadows != ShadowQuality.Disable && q.ShadowMapSize > 0 && hasSun && sunShadows;
+
+        if (wantShadows && main is not null) RenderShadows(main, q.ShadowMapSize, q.DrawDistance);
+        surface.SetShadow(wantShadows && main is not null, shadow.ViewProj, shadow.DepthTexture, shadow.Size);
+
+        foreach (var cam in textureCameras)
+        {
+            var target = assets.Target(cam.targetTexture!);
+            Rl.BeginTextureMode(target);
+            DrawView(cam, target.Texture.Width, target.Texture.Height, cam.mirrored);
+            Rl.EndTextureMode();
+        }
+
+        if (main is null)
+        {
+            Rl.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        }
+        else
+        {
+            float scale = Math.Clamp(q.RenderScale, 0.25f, 1f);
+            bool aa = QualitySettings.antiAliasing > 0;
+            if (scale < 0.999f || aa)
+            {
+                int w = Math.Max(1, (int)(width * scale)), h = Math.Max(1, (int)(height * scale));
+                EnsureSceneTarget(w, h);
+                Rl.BeginTextureMode(sceneTarget);
+                DrawView(main, w, h, main.mirrored);
+                Rl.EndTextureMode();
+                SetInterfaceProjection(width, height);
+                if (aa)
+                {
+                    Rl.BeginShaderMode(fxaaShader);
+                    Rl.SetShaderValue(fxaaShader, fxaaTexel, new Vector2(1f / w, 1f / h), ShaderUniformDataType.Vec2);
+                }
+                Rl.DrawTexturePro(sceneTarget.Texture, new Rectangle(0, 0, w, h), new Rectangle(0, 0, width, height), Vector2.Zero, 0, new Raylib_cs.Color(255, 255, 255, 255));
+                if (aa) Rl.EndShaderMode();
+                draws++;
+            }
+            else
+            {
+                Rlgl.Viewport(0, 0, width, height);
+                DrawView(main, width, height, main.mirrored);
+            }
+        }
+        SetInterfaceProjection(width, height);
+        if (main is not null && rt.Render.LensFlare && hasSun) LensFlare.Draw(main, sunDir, width, height, softDot);
+        if (DebugShadowMap && shadow.DepthTexture != 0)
+            Rl.DrawTexturePro(new Raylib_cs.Texture2D { Id = shadow.DepthTexture, Width = shadow.Size, Height = shadow.Size, Mipmaps = 1 },
+                new Rectangle(0, 0, shadow.Size, shadow.Size), new Rectangle(width - 330, 10, 320, 320), Vector2.Zero, 0, new Raylib_cs.Color(255, 255, 255, 255));
+        Rlgl.DrawRenderBatchActive();
+        DrawCalls = draws;
+    }
+
+    /// <summary>The interface's projection: window pixels, origin bottom-left, no culling.</summary>
+    public static void SetInterfaceProjection(int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Conv.ToRl(Conv.UiOrtho(width, height)));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+    }
+
+    void EnsureSceneTarget(int w, int h)
+    {
+        if (sceneTarget.Id != 0 && sceneTarget.Texture.Width == w && sceneTarget.Texture.Height == h) return;
+        if (sceneTarget.Id != 0) Rl.UnloadRenderTexture(sceneTarget);
+        sceneTarget = Rl.LoadRenderTexture(w, h);
+        Rl.SetTextureFilter(sceneTarget.Texture, TextureFilter.Bilinear);
+        Rl.SetTextureWrap(sceneTarget.Texture, TextureWrap.Clamp);
+    }
+
+    // ---- gathering the scene ----
+
+    void Collect(Runtime rt)
+    {
+        staticSources.Clear(); items.Clear(); systems.Clear(); trails.Clear(); projectors.Clear(); textureCameras.Clear();
+        long sig = 17;
+        Light? sun = null;
+        var objects = rt.Objects;
+        for (int o = 0; o < objects.Count; o++)
+        {
+            var go = objects[o];
+            if (!go.activeInHierarchy) continue;
+            MeshRenderer? mr = null; MeshFilter? mf = null;
+            var comps = go.Components;
+            for (int c = 0; c < comps.Count; c++)
+            {
+                switch (comps[c])
+                {
+                    case MeshRenderer r when r.enabled && !r.destroyed: mr = r; break;
+                    case MeshFilter f when !f.destroyed: mf = f; break;
+                    case ParticleSystem ps when ps.enabled && !ps.destroyed: systems.Add(ps); break;
+                    case TrailRenderer tr when tr.enabled && !tr.destroyed: trails.Add(tr); break;
+                    case Projector p when p.enabled && !p.destroyed: projectors.Add(p); break;
+                    case Light l when sun is null && l.enabled && l.type == LightType.Directional: sun = l; break;
+                    case Camera cam when cam.enabled && cam.targetTexture is not null: textureCameras.Add(cam); break;
+                }
+            }
+            if (mr is null || mf?.sharedMesh is not { } mesh || mr.sharedMaterial is not { } mat || mesh.vertices.Length == 0) continue;
+            var world = go.transform.localToWorldMatrix;
+            if (go.isStatic && mat.blend == BlendMode.Opaque)
+            {
+                staticSources.Add(new StaticBatches.Source(mr, mesh, mat, world));
+                sig = sig * 1000003 + RuntimeHelpers.GetHashCode(mr);
+                sig = sig * 31 + go.transform.Version;
+                sig = sig * 31 + mesh.Version;
+                sig = sig * 31 + RuntimeHelpers.GetHashCode(mat) + mat.Version * 131 + (mr.castShadows ? 1 : 0) + go.layer * 7;
+            }
+            else
+            {
+                var gm = assets.Mesh(mesh);
+                var scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
+                    MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+                items.Add(new Item { Renderer = mr, Mesh = mesh, Material = mat, World = world, Center = Vector3.Transform(gm.Center, world), Radius = gm.Radius * scale });
+            }
+        }
+        pendingSignature = sig;
+        textureCameras.Sort(static (a, b) => a.depth.CompareTo(b.depth));
+
+        var rs = rt.Render;
+        if (sun is not null)
+        {
+            sunDir = Vector3.Normalize(sun.transform.forward);
+            sunColor = Conv.Rgb(sun.color) * sun.intensity;
+            sunShadows = sun.shadows;
+            hasSun = true;
+        }
+        else
+        {
+            var d = rs.SunDirection;
+            sunDir = d.LengthSquared() > 1e-8f ? Vector3.Normalize(d) : -Vector3.UnitY;
+            sunColor = Conv.Rgb(rs.SunColor) * rs.SunIntensity;
+            sunShadows = true;
+            hasSun = rs.SunIntensity > 0;
+        }
+    }
+
+    void UpdateStatics()
+    {
+        framesSinceRebuild++;
+        if (pendingSignature == statics.Signature) return;
+        // A still object that keeps changing must not rebuild every frame.
+        if (framesSinceRebuild < 10 && statics.Batches.Count > 0) return;
+        statics.Rebuild(staticSources, pendingSignature);
+        framesSinceRebuild = 0;
+    }
+
+    // ---- passes ----
+
+    void RenderShadows(Camera cam, int size, float drawDistance)
+    {
+        shadow.Ensure(size);
+        float radius = Math.Clamp(drawDistance * 0.22f, 35f, 90f);
+        var camPos = cam.transform.position;
+        var fwd = cam.transform.forward; fwd.Y = 0;
+        if (fwd.LengthSquared() > 1e-6f) fwd = Vector3.Normalize(fwd);
+        var center = camPos + fwd * radius * 0.6f;
+        shadow.Place(center, sunDir, radius);
+
+        Rl.BeginTextureMode(shadow.Target);
+        Rl.ClearBackground(new Raylib_cs.Color(255, 255, 255, 255));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Conv.ToRl(shadow.Projection));
+        Rlgl.SetMatrixModelView(Conv.ToRl(shadow.View));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        // Culling the engine's front faces here (OpenGL's back faces) keeps lit surfaces from shadowing themselves.
+        Rlgl.SetCullFace(1);
+        var frustum = Frustum.From(shadow.ViewProj);
+        var identity = Conv.ToRl(Matrix4x4.Identity);
+        foreach (var b in statics.Batches)
+        {
+            if (!b.CastShadows || !frustum.Sphere(b.Center, b.Radius)) continue;
+            foreach (var p in b.Parts) { Rl.DrawMesh(p, depthMaterial, identity); draws++; }
+        }
+        foreach (ref var it in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items))
+        {
+            if (!it.Renderer.castShadows || it.Material.blend != BlendMode.Opaque || !frustum.Sphere(it.Center, it.Radius)) continue;
+            var gm = assets.Mesh(it.Mesh);
+            var m = Conv.ToRl(it.World);
+            foreach (var p in gm.Parts) { Rl.DrawMesh(p, depthMaterial, m); draws++; }
+        }
+        Rlgl.SetCullFace(1);
+        Rlgl.DisableDepthTest();
+        Rl.EndTextureMode();
+    }
+
+    void DrawView(Camera cam, int w, int h, bool mirrored)
+    {
+        var rt = Runtime.Current;
+        var rs = rt.Render;
+        var camPos = cam.transform.position;
+        float far = MathF.Min(cam.farClipPlane, QualitySettings.Current.DrawDistance);
+        float near = Math.Clamp(cam.nearClipPlane, 0.01f, far * 0.5f);
+        var view = Conv.View(camPos, cam.transform.rotation);
+        var proj = Conv.Perspective(cam.fieldOfView, (float)w / Math.Max(1, h), near, far);
+        if (mirrored) proj *= Matrix4x4.CreateScale(-1f, 1f, 1f);
+        var viewProj = view * proj;
+        var frustum = Frustum.From(viewProj);
+
+        // Background.
+        if (cam.clearFlags == CameraClearFlags.Skybox)
+        {
+            Rl.ClearBackground(Conv.ToRl(rs.SkyHorizon));
+            SetInterfaceProjection(w, h);
+            Matrix4x4.Invert(viewProj, out var inv);
+            Rl.BeginShaderMode(skyShader);
+            Rl.SetShaderValueMatrix(skyShader, skyInvVP, Conv.ToRl(inv));
+            Rl.SetShaderValue(skyShader, skyRes, new Vector2(w, h), ShaderUniformDataType.Vec2);
+            Rl.SetShaderValue(skyShader, skyCam, camPos, ShaderUniformDataType.Vec3);
+            Rl.SetShaderValue(skyShader, skyTop, Conv.Rgb(rs.SkyTop), ShaderUniformDataType.Vec3);
+            Rl.SetShaderValue(skyShader, skyHorizon, Conv.Rgb(rs.SkyHorizon), ShaderUniformDataType.Vec3);
+            Rl.SetShaderValue(skyShader, skySun, hasSun ? sunDir : Vector3.UnitY, ShaderUniformDataType.Vec3);
+            Rl.SetShaderValue(skyShader, skySunColor, hasSun ? sunColor : Vector3.Zero, ShaderUniformDataType.Vec3);
+            Rl.SetShaderValue(skyShader, skyFog, new Vector4(Conv.Rgb(rs.FogColor), rs.Fog ? 1f : 0f), ShaderUniformDataType.Vec4);
+            Rl.DrawRectangle(0, 0, w, h, new Raylib_cs.Color(255, 255, 255, 255));
+            Rl.EndShaderMode();
+            draws++;
+        }
+        else Rl.ClearBackground(Conv.ToRl(cam.backgroundColor with { a = 1f }));
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Conv.ToRl(proj));
+        Rlgl.SetMatrixModelView(Conv.ToRl(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        // Engine front faces are clockwise on screen: OpenGL's back faces. A mirrored picture turns them round again.
+        int cullFront = mirrored ? 1 : 0;
+        Rlgl.SetCullFace(cullFront);
+        Rlgl.SetBlendMode(RlBlend.Alpha);
+
+        var fog = new Vector4(Conv.Rgb(rs.FogColor), rs.Fog ? 1f : 0f);
+        surface.SetScene(sunDir, hasSun ? sunColor : Vector3.Zero, Conv.Rgb(rs.AmbientColor), camPos, fog, new Vector2(rs.FogStart, rs.FogEnd));
+        int mask = cam.cullingMask;
+        var identity = Conv.ToRl(Matrix4x4.Identity);
+
+        foreach (var b in statics.Batches)
+        {
+            if ((mask & (1 << b.Layer)) == 0 || !Visible(frustum, camPos, far, b.Center, b.Radius)) continue;
+            ApplySurface(b.Material, baked: true);
+            foreach (var p in b.Parts) { Rl.DrawMesh(p, surface.Material, identity); draws++; }
+        }
+
+        transparent.Clear();
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
+        for (int i = 0; i < span.Length; i++)
+        {
+            ref var it = ref span[i];
+            if ((mask & (1 << it.Renderer.gameObject.layer)) == 0 || !Visible(frustum, camPos, far, it.Center, it.Radius)) continue;
+            if (it.Material.blend != BlendMode.Opaque)
+            {
+                it.Distance = Vector3.DistanceSquared(camPos, it.Center);
+                transparent.Add(i);
+                continue;
+            }
+            DrawItem(ref it, cullFront);
+        }
+
+        // Ground effects, transparent meshes and particles: depth-tested, not depth-writing.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var p in projectors) if ((mask & (1 << p.gameObject.layer)) != 0 && GroundEffects.DrawProjector(p, assets)) draws++;
+        foreach (var t in trails) if ((mask & (1 << t.gameObject.layer)) != 0 && GroundEffects.DrawTrail(t, assets, Time.time)) draws++;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(cullFront);
+
+        if (transparent.Count > 0)
+        {
+            transparent.Sort((a, b) =>
+            {
+                int o = items[a].Renderer.sortingOrder.CompareTo(items[b].Renderer.sortingOrder);
+                return o != 0 ? o : items[b].Distance.CompareTo(items[a].Distance);
+            });
+            foreach (int i in transparent)
+            {
+                ref var it = ref span[i];
+                Rlgl.SetBlendMode(it.Material.blend == BlendMode.Additive ? RlBlend.Additive : RlBlend.Alpha);
+                DrawItem(ref it, cullFront);
+            }
+            Rlgl.SetBlendMode(RlBlend.Alpha);
+        }
+
+        if (systems.Count > 0)
+        {
+            Rlgl.DisableBackfaceCulling();
+            var right = cam.transform.right; var up = cam.transform.up;
+            foreach (var ps in systems)
+            {
+                if ((mask & (1 << ps.gameObject.layer)) == 0) continue;
+                if (Vector3.DistanceSquared(ps.transform.position, camPos) > far * far) continue;
+                if (particles.Draw(ps, assets, right, up, softDot.Id)) draws++;
+            }
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetBlendMode(RlBlend.Alpha);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetCullFace(1);
+    }
+
+    static bool Visible(in Frustum f, Vector3 camPos, float far, Vector3 center, float radius)
+        => Vector3.Distance(camPos, center) - radius <= far && f.Sphere(center, radius);
+
+    void DrawItem(ref Item it, int cullFront)
+    {
+        var gm = assets.Mesh(it.Mesh);
+        ApplySurface(it.Material);
+        bool flip = it.World.GetDeterminant() < 0;
+        if (it.Material.doubleSided) Rlgl.DisableBackfaceCulling();
+        else if (flip) Rlgl.SetCullFace(1 - cullFront);
+        var m = Conv.ToRl(it.World);
+        foreach (var p in gm.Parts) { Rl.DrawMesh(p, surface.Material, m); draws++; }
+        if (it.Material.doubleSided) Rlgl.EnableBackfaceCulling();
+        else if (flip) Rlgl.SetCullFace(cullFront);
+    }
+
+    /// <summary>Sets the shader for a material; merged batches carry the material's colour in their vertex colours already.</summary>
+    void ApplySurface(Material m, bool baked = false)
+    {
+        uint tex = m.mainTexture is { } t ? assets.Texture(t).Id : assets.WhiteId;
+        var s = m.mainTextureScale; var o = m.mainTextureOffset;
+        bool unlit = m.unlit || m.shader == "Unlit" || m.shader == "Particle";
+        surface.SetSurface(baked ? Vector4.One : Conv.ToVec(m.color), tex, new Vector4(o.X, o.Y, s.X, s.Y), unlit ? 1f : 0f, Mathf.Clamp01(m.glossiness),
+            baked || m.useVertexColors ? 1f : 0f, m.doubleSided ? 1f : 0f);
+    }
+
+    public void Dispose()
+    {
+        statics.Clear();
+        assets.Unload();
+        shadow.Dispose();
+        if (sceneTarget.Id != 0) Rl.UnloadRenderTexture(sceneTarget);
+        Rl.UnloadTexture(softDot);
+        Rl.UnloadShader(depthShader); Rl.UnloadShader(skyShader); Rl.UnloadShader(fxaaShader); Rl.UnloadShader(surface.Shader);
+    }
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Tarmac.Engine.Raylib;
+
+/// <summary>The lit surface shader and its uniforms; remembers what it last set so unchanged values are not sent again.</summary>
+internal sealed unsafe class SurfaceShader
+{
+    public readonly Shader Shader;
+    public Raylib_cs.Material Material;
+    readonly int locTint, locSun, locSunColor, locAmbient, locCam, locFog, locFogRange, locSurface, locShadow, locLightVP, locUvST;
+    Vector4 lastTint = new(float.NaN), lastSurface = new(float.NaN), lastUv = new(float.NaN);
+
+    public SurfaceShader()
+    {
+        Shader = Rl.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        locTint = Rl.GetShaderLocation(Shader, "tint");
+        locSun = Rl.GetShaderLocation(Shader, "sunDir");
+        locSunColor = Rl.GetShaderLocation(Shader, "sunColor");
+        locAmbient = Rl.GetShaderLocation(Shader, "ambient");
+        locCam = Rl.GetShaderLocation(Shader, "camPos");
+        locFog = Rl.GetShaderLocation(Shader, "fogColor");
+        locFogRange = Rl.GetShaderLocation(Shader, "fogRange");
+        locSurface = Rl.GetShaderLocation(Shader, "surface");
+        locShadow = Rl.GetShaderLocation(Shader, "shadowInfo");
+        locLightVP = Rl.GetShaderLocation(Shader, "lightVP");
+        locUvST = Rl.GetShaderLocation(Shader, "uvST");
+        Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Rl.GetShaderLocation(Shader, "texture1");
+        Material = Rl.LoadMaterialDefault();
+        Material.Shader = Shader;
+    }
+
+    public void SetScene(Vector3 sunDir, Vector3 sunColor, Vector3 ambient, Vector3 camPos, Vector4 fog, Vector2 fogRange)
+    {
+        Rl.SetShaderValue(Shader, locSun, sunDir, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(Shader, locSunColor, sunColor, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(Shader, locAmbient, ambient, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(Shader, locCam, camPos, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(Shader, locFog, fog, ShaderUniformDataType.Vec4);
+        Rl.SetShaderValue(Shader, locFogRange, fogRange, ShaderUniformDataType.Vec2);
+    }
+
+    /// <summary>Shadow map on or off; with it, the light's view-projection and the map's texture.</summary>
+    public void SetShadow(bool on, in Matrix4x4 lightViewProj, uint depthTexture, int size)
+    {
+        Rl.SetShaderValue(Shader, locShadow, new Vector2(on ? 1f : 0f, 1f / Math.Max(1, size)), ShaderUniformDataType.Vec2);
+        Rl.SetShaderValueMatrix(Shader, locLightVP, Conv.ToRl(lightViewProj));
+        Material.Maps[(int)MaterialMapIndex.Metalness].Texture = new Raylib_cs.Texture2D { Id = on ? depthTexture : 0, Width = size, Height = size, Mipmaps = 1 };
+    }
+
+    public void SetSurface(Vector4 tint, uint textureId, Vector4 uvST, float unlit, float gloss, float useVertexColors, float doubleSided)
+    {
+        if (tint != lastTint) { lastTint = tint; Rl.SetShaderValue(Shader, locTint, tint, ShaderUniformDataType.Vec4); }
+        var s = new Vector4(unlit, gloss, useVertexColors, doubleSided);
+        if (s != lastSurface) { lastSurface = s; Rl.SetShaderValue(Shader, locSurface, s, ShaderUniformDataType.Vec4); }
+        if (uvST != lastUv) { lastUv = uvST; Rl.SetShaderValue(Shader, locUvST, uvST, ShaderUniformDataType.Vec4); }
+        Material.Maps[(int)MaterialMapIndex.Albedo].Texture = new Raylib_cs.Texture2D { Id = textureId, Width = 1, Height = 1, Mipmaps = 1 };
+    }
+}

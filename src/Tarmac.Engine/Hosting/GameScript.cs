@@ -1,0 +1,86 @@
+using System.Globalization;
+
+namespace Tarmac.Engine;
+
+public enum ScriptAction { Click, ClickIfShown, KeyDown, KeyUp, Hold, Screenshot, Quit }
+
+/// <summary>One timed line of a script: what to do, at which second of the run's clock, and its line number.</summary>
+public sealed record ScriptCommand(double At, ScriptAction Action, int Line, string Target = "", KeyCode Key = KeyCode.None, double Duration = 0);
+
+/// <summary>
+/// A script of timed inputs, one command a line: "at S click NAME", "at S click-if-shown NAME", "at S key KEY down|up",
+/// "at S hold KEY SECONDS", "at S screenshot PATH", "at S quit"; '#' starts a comment.
+/// </summary>
+public sealed class GameScript
+{
+    public IReadOnlyList<ScriptCommand> Commands { get; }
+
+    GameScript(List<ScriptCommand> commands) { Commands = commands; }
+
+    /// <summary>Reads a script file; throws <see cref="GameScriptException"/> naming the file and line on a bad line.</summary>
+    public static GameScript Load(string path)
+    {
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new GameScriptException($"Script '{path}' could not be read: {e.Message}");
+        }
+        return Parse(text, path);
+    }
+
+    /// <summary>Reads script text; commands keep their file order among equal times.</summary>
+    public static GameScript Parse(string text, string source = "script")
+    {
+        var list = new List<ScriptCommand>();
+        var lines = text.Split('\n');
+        for (int n = 0; n < lines.Length; n++)
+        {
+            string line = lines[n];
+            int hash = line.IndexOf('#');
+            if (hash >= 0) line = line[..hash];
+            var w = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (w.Length == 0) continue;
+            int lineNo = n + 1;
+            GameScriptException Bad(string why) => new($"{source} line {lineNo}: {why}: '{lines[n].Trim()}'");
+
+            if (w[0] != "at" || w.Length < 3) throw Bad("expected 'at <seconds> <command>'");
+            if (!TryNumber(w[1], out double at)) throw Bad($"'{w[1]}' is not a number of seconds");
+            string verb = w[2];
+            int args = w.Length - 3;
+            ScriptCommand cmd = verb switch
+            {
+                "click" when args == 1 => new(at, ScriptAction.Click, lineNo, Target: w[3]),
+                "click-if-shown" when args == 1 => new(at, ScriptAction.ClickIfShown, lineNo, Target: w[3]),
+                "key" when args == 2 && (w[4] == "down" || w[4] == "up") =>
+                    new(at, w[4] == "down" ? ScriptAction.KeyDown : ScriptAction.KeyUp, lineNo, Key: Key(w[3]) ?? throw Bad($"unknown key '{w[3]}'")),
+                "hold" when args == 2 => new(at, ScriptAction.Hold, lineNo, Key: Key(w[3]) ?? throw Bad($"unknown key '{w[3]}'"),
+                    Duration: TryNumber(w[4], out double d) ? d : throw Bad($"'{w[4]}' is not a number of seconds")),
+                "screenshot" when args == 1 => new(at, ScriptAction.Screenshot, lineNo, Target: w[3]),
+                "quit" when args == 0 => new(at, ScriptAction.Quit, lineNo),
+                "click" or "click-if-shown" or "key" or "hold" or "screenshot" or "quit" => throw Bad($"wrong arguments for '{verb}'"),
+                _ => throw Bad($"unknown command '{verb}'"),
+            };
+            list.Add(cmd);
+        }
+        // Stable: equal times keep the file's order.
+        var sorted = list.Select((c, i) => (c, i)).OrderBy(p => p.c.At).ThenBy(p => p.i).Select(p => p.c).ToList();
+        return new GameScript(sorted);
+    }
+
+    static bool TryNumber(string s, out double v)
+        => double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out v) && v >= 0 && !double.IsInfinity(v);
+
+    /// <summary>A key by its <see cref="KeyCode"/> name, case-insensitive; "Enter" and "Esc" are accepted too.</summary>
+    public static KeyCode? Key(string name)
+    {
+        if (name.Equals("Enter", StringComparison.OrdinalIgnoreCase)) return KeyCode.Return;
+        if (name.Equals("Esc", StringComparison.OrdinalIgnoreCase)) return KeyCode.Escape;
+        if (name.Length > 0 && !char.IsDigit(name[0]) && Enum.TryParse<KeyCode>(name, ignoreCase: true, out var k)
+            && Enum.IsDefined(k) && k != KeyCode.None) return k;
+        return null;
+    }
+}
+
+/// <summary>A script line could not be read or run; the message names the line.</summary>
+public sealed class GameScriptException(string message) : Exception(message);

@@ -1,0 +1,151 @@
+using System.Numerics;
+
+namespace Tarmac.Engine;
+
+/// <summary>
+/// The chase camera: follows its target from behind and above, smoothly, looking further ahead as the car speeds
+/// up and pulling in so it never ends up inside a wall; or orbits the target slowly in its cinematic view.
+/// The right gamepad stick swings the driving view around the car.
+/// </summary>
+public sealed class ChaseCamera : Behaviour
+{
+    public Transform? target;
+    public CameraView startView = CameraView.Cinematic;
+    /// <summary>When false, asking for the cinematic view does nothing.</summary>
+    public bool cinematicEnabled = true;
+
+    public float distance = 6.2f;
+    public float height = 2.1f;
+    public float lookHeight = 1.0f;
+    /// <summary>Metres looked ahead per m/s of speed.</summary>
+    public float lookAhead = 0.12f;
+    public float maxLookAhead = 6f;
+    /// <summary>Extra distance per m/s, so the car sits lower in the frame at speed.</summary>
+    public float speedDistance = 0.03f;
+    public float positionSmoothTime = 0.12f;
+    public float rotationSharpness = 8f;
+    public float baseFieldOfView = 60f;
+    public float fieldOfViewPerSpeed = 0.25f;
+    public float maxFieldOfView = 75f;
+    /// <summary>Keeps this far from walls.</summary>
+    public float wallMargin = 0.3f;
+    /// <summary>Layers the camera keeps out of.</summary>
+    public int obstacleMask = LayerMask.DefaultRaycastLayers;
+
+    public float orbitRadius = 6.5f;
+    public float orbitHeight = 1.5f;
+    /// <summary>Degrees per second of the orbit.</summary>
+    public float orbitSpeed = 14f;
+    public float orbitFieldOfView = 45f;
+
+    CameraView view;
+    float orbitAngle = 140f;
+    float swing;
+    Vector3 velocity;
+    bool snapNext = true;
+    [NonCloned] Camera? cam;
+
+    public CameraView View => view;
+    public bool IsCinematic => view == CameraView.Cinematic;
+
+    protected internal override void Awake()
+    {
+        view = startView == CameraView.Cinematic && cinematicEnabled ? CameraView.Cinematic : CameraView.Driving;
+        cam = GetComponent<Camera>();
+        VehicleKit.RegisterCamera(this);
+    }
+
+    protected internal override void OnEnable() => VehicleKit.RegisterCamera(this);
+    protected internal override void OnDisable() => VehicleKit.UnregisterCamera(this);
+
+    public void SetTarget(Transform? t) { target = t; snapNext = true; }
+
+    public void ShowDrivingView()
+    {
+        if (view == CameraView.Driving) return;
+        view = CameraView.Driving;
+        snapNext = true;
+    }
+
+    public void ShowCinematicView()
+    {
+        if (!cinematicEnabled || view == CameraView.Cinematic) return;
+        view = CameraView.Cinematic;
+        // Start the orbit where the camera stands now, so the switch does not jump around the car.
+        if (target.IsAlive())
+        {
+            var d = transform.position - target.position;
+            if (d.LengthSquared() > 0.01f) orbitAngle = MathF.Atan2(d.X, d.Z) * Mathf.Rad2Deg;
+        }
+        snapNext = true;
+    }
+
+    protected internal override void LateUpdate()
+    {
+        if (!target.IsAlive()) return;
+        float dt = Time.unscaledDeltaTime > 0 ? MathF.Min(Time.unscaledDeltaTime, 0.1f) : 1f / 60f;
+        if (view == CameraView.Cinematic) Orbit(dt); else Follow(dt);
+        snapNext = false;
+    }
+
+    void Orbit(float dt)
+    {
+        // Real time, so the showcase keeps turning while the game is paused for a success panel.
+        orbitAngle = (orbitAngle + orbitSpeed * dt) % 360f;
+        var centre = target!.position + Vector3.UnitY * 0.7f;
+        float a = orbitAngle * Mathf.Deg2Rad;
+        var want = centre + new Vector3(MathF.Sin(a) * orbitRadius, orbitHeight, MathF.Cos(a) * orbitRadius);
+        want = KeepOutOfWalls(centre, want);
+        transform.position = want;
+        transform.LookAt(centre);
+        if (cam is not null) cam.fieldOfView = orbitFieldOfView;
+    }
+
+    void Follow(float dt)
+    {
+        var t = target!;
+        var body = t.GetComponentInParent<Rigidbody>();
+        Vector3 vel = body is not null ? body.velocity : Vector3.Zero;
+        float speed = vel.Length();
+
+        var flatForward = t.forward with { Y = 0 };
+        if (flatForward.LengthSquared() < 1e-4f) flatForward = Vector3.UnitZ;
+        flatForward = Vector3.Normalize(flatForward);
+        // Moving backwards fast: keep looking along the car, not along the motion.
+        var look = flatForward;
+
+        float stick = Input.GetGamepadAxis(GamepadAxis.RightX);
+        swing = Mathf.MoveTowards(swing, MathF.Abs(stick) > 0.2f ? stick * 150f : 0f, 360f * dt);
+        var q = VectorMath.AngleAxis(swing, Vector3.UnitY);
+        var back = Vector3.Transform(-look, q);
+
+        float dist = distance + MathF.Min(speed * speedDistance, 2f);
+        var pivot = t.position + Vector3.UnitY * lookHeight;
+        var want = t.position + back * dist + Vector3.UnitY * height;
+        var ahead = Vector3.Transform(look, q) * MathF.Min(speed * lookAhead, maxLookAhead);
+        var focus = pivot + ahead;
+
+        Vector3 pos = snapNext ? want : VectorMath.SmoothDamp(transform.position, want, ref velocity, positionSmoothTime, dt);
+        if (snapNext) velocity = Vector3.Zero;
+        pos = KeepOutOfWalls(pivot, pos);
+        transform.position = pos;
+
+        var wantRot = VectorMath.LookRotation(focus - pos, Vector3.UnitY);
+        transform.rotation = snapNext ? wantRot : Quaternion.Slerp(transform.rotation, wantRot, 1f - MathF.Exp(-rotationSharpness * dt));
+        if (cam is not null)
+            cam.fieldOfView = MathF.Min(maxFieldOfView, baseFieldOfView + speed * fieldOfViewPerSpeed);
+    }
+
+    /// <summary>Pulls the camera in along the line from the car when something solid lies between them.</summary>
+    Vector3 KeepOutOfWalls(Vector3 from, Vector3 to)
+    {
+        var d = to - from;
+        float len = d.Length();
+        if (len < 1e-3f) return to;
+        var dir = d / len;
+        var ownBody = target?.GetComponentInParent<Rigidbody>();
+        if (WheelRay.Cast(ownBody, from, dir, len + wallMargin, obstacleMask, out var hit) && (hit.rigidbody is null || hit.rigidbody.isKinematic || hit.rigidbody.mass > 200f))
+            return from + dir * MathF.Max(0.5f, hit.distance - wallMargin);
+        return to;
+    }
+}

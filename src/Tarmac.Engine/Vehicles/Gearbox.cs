@@ -1,0 +1,89 @@
+namespace Tarmac.Engine;
+
+/// <summary>
+/// An automatic gearbox with reverse: gear −1 is reverse, 0 neutral, 1..n the forward gears. It shifts up near the
+/// red line, down when the engine would lug, and picks reverse or first from standstill by what the driver asks for.
+/// </summary>
+public sealed class Gearbox
+{
+    public float[] ratios = { 3.4f, 2.1f, 1.5f, 1.15f, 0.92f, 0.76f };
+    public float reverseRatio = 3.2f;
+    public float finalDrive = 3.6f;
+    /// <summary>Share of the red line at which it shifts up.</summary>
+    public float upshiftShare = 0.92f;
+    /// <summary>Share of the red line below which it shifts down.</summary>
+    public float downshiftShare = 0.42f;
+    /// <summary>Seconds without drive while a gear changes.</summary>
+    public float shiftTime = 0.18f;
+
+    int gear;
+    float shiftTimer;
+
+    /// <summary>−1 reverse, 0 neutral, 1.. forward.</summary>
+    public int Gear => gear;
+    public bool IsShifting => shiftTimer > 0f;
+    public int ForwardGears => ratios.Length;
+
+    /// <summary>Total ratio from engine to wheel in the current gear (0 in neutral, negative in reverse).</summary>
+    public float Ratio => gear switch { 0 => 0f, < 0 => -reverseRatio * finalDrive, _ => ratios[Math.Min(gear, ratios.Length) - 1] * finalDrive };
+
+    /// <summary>Ratio of a forward gear (1-based) including the final drive.</summary>
+    public float RatioOf(int forwardGear) => ratios[Math.Clamp(forwardGear, 1, ratios.Length) - 1] * finalDrive;
+
+    /// <summary>"R", "N" or the gear number, as the dashboard shows it.</summary>
+    public string Label => gear switch { < 0 => "R", 0 => "N", _ => gear.ToString(System.Globalization.CultureInfo.InvariantCulture) };
+
+    public void Reset() { gear = 0; shiftTimer = 0f; }
+
+    /// <summary>A copy with its own state; a car takes one when it is created, so copies of a template never share a box.</summary>
+    public Gearbox Copy() => new()
+    {
+        ratios = (float[])ratios.Clone(), reverseRatio = reverseRatio, finalDrive = finalDrive,
+        upshiftShare = upshiftShare, downshiftShare = downshiftShare, shiftTime = shiftTime,
+    };
+    public void ForceGear(int g) { gear = Math.Clamp(g, -1, ratios.Length); shiftTimer = 0f; }
+
+    /// <summary>
+    /// One step of the shift logic. <paramref name="forwardSpeed"/> is the car's speed along its nose in m/s,
+    /// <paramref name="wheelRpm"/> the driven wheels' mean speed, <paramref name="accelerate"/> and <paramref name="brake"/> the pedals 0..1.
+    /// </summary>
+    public void Update(float dt, float forwardSpeed, float wheelRpm, float accelerate, float brake, float maxRpm)
+    {
+        if (shiftTimer > 0f) shiftTimer = MathF.Max(0f, shiftTimer - dt);
+        const float standstill = 0.8f; // m/s
+        bool stopped = MathF.Abs(forwardSpeed) < standstill;
+
+        if (gear <= 0 || stopped)
+        {
+            // From standstill the pedals choose the direction; with neither pressed the box waits in neutral.
+            if (stopped)
+            {
+                if (accelerate > 0.05f && gear <= 0) Shift(1);
+                else if (brake > 0.05f && accelerate <= 0.05f && gear >= 0) Shift(-1);
+                else if (accelerate <= 0.05f && brake <= 0.05f && gear != 0) { gear = 0; shiftTimer = 0f; }
+                return;
+            }
+            if (gear == 0 && forwardSpeed > standstill && accelerate > 0.05f) Shift(BestGearFor(wheelRpm, maxRpm));
+            return;
+        }
+        if (shiftTimer > 0f) return;
+        float rpm = MathF.Abs(wheelRpm) * RatioOf(gear);
+        if (rpm > maxRpm * upshiftShare && gear < ratios.Length && accelerate > 0.05f) Shift(gear + 1);
+        else if (gear > 1 && rpm < maxRpm * downshiftShare) Shift(gear - 1);
+    }
+
+    int BestGearFor(float wheelRpm, float maxRpm)
+    {
+        for (int g = 1; g <= ratios.Length; g++)
+            if (MathF.Abs(wheelRpm) * RatioOf(g) < maxRpm * upshiftShare) return g;
+        return ratios.Length;
+    }
+
+    void Shift(int to)
+    {
+        if (to == gear) return;
+        bool engaging = gear == 0 || to == 0 || gear < 0 || to < 0;
+        gear = Math.Clamp(to, -1, ratios.Length);
+        shiftTimer = engaging ? 0f : shiftTime;
+    }
+}

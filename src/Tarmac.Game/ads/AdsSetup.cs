@@ -1,0 +1,115 @@
+using System.Numerics;
+using Tarmac.Engine;
+
+namespace Tarmac.Game.Ads;
+
+/// <summary>What scene builders call to put the ads into their scenes.</summary>
+public static class AdsSetup
+{
+    /// <summary>Sorting order of the ad test panel: above the menus and the loading panel.</summary>
+    public const int TestPanelSortingOrder = 900;
+
+    /// <summary>The run's ad manager, with the analytics manager and the cross-promotion holder on the same object. Splash scene only.</summary>
+    public static AdsManager AddAdsManager()
+    {
+        AdsManager manager = null!;
+        Runtime.Current.Build(() =>
+        {
+            var go = new GameObject("AdsManager");
+            manager = go.AddComponent<AdsManager>();
+            go.AddComponent<AnalyticsManager>();
+            go.AddComponent<CrossPromo>();
+        });
+        return manager;
+    }
+
+    /// <summary>
+    /// Puts a native-ad card on a loading panel. The card goes inside the panel; the behaviour goes on an object of its
+    /// own that stays active while the panel is hidden, so the ad is loaded in advance and fills the card the first frame the panel shows.
+    /// </summary>
+    public static NativeAd_LoadingScreen AddLoadingNativeAd(GameObject loadingPanel)
+    {
+        // Built with activation held back, so the behaviour has its fields before it first asks for an ad.
+        NativeAd_LoadingScreen ad = null!;
+        Runtime.Current.Build(() => ad = BuildLoadingNativeAd(loadingPanel));
+        return ad;
+    }
+
+    static NativeAd_LoadingScreen BuildLoadingNativeAd(GameObject loadingPanel)
+    {
+        var parts = AdPanels.NativeCard(loadingPanel, new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(760, 140));
+        parts.Panel.Rect().pivot = new Vector2(0.5f, 0f);
+        var host = new GameObject("LoadingNativeAd");
+        var parent = loadingPanel.transform.parent;
+        if (parent is not null) host.transform.SetParent(parent, false);
+        var ad = host.AddComponent<NativeAd_LoadingScreen>();
+        ad.adNativePanel = parts.Panel;
+        ad.adIcon = parts.Icon;
+        ad.adChoices = parts.Choices;
+        ad.adHeadline = parts.Headline;
+        ad.adCallToAction = parts.CallToAction;
+        ad.adAdvertiser = parts.Advertiser;
+        ad.adNative_Parent = loadingPanel;
+        return ad;
+    }
+
+    /// <summary>The main menu's ad test panel and its F9 key; the panel also opens at start with --ad-test.</summary>
+    public static AdTestHotkey AddAdTest() => new GameObject("AdTest").AddComponent<AdTestHotkey>();
+
+    /// <summary>Builds the hidden ad test panel: a button per kind of ad and a native-ad card it switches on and off.</summary>
+    public static QV_Demo BuildAdTestPanel()
+    {
+        QV_Demo demo = null!;
+        Runtime.Current.Build(() => demo = BuildTestPanel());
+        return demo;
+    }
+
+    static QV_Demo BuildTestPanel()
+    {
+        var root = new GameObject("AdTestPanel");
+        root.AddComponent<RectTransform>();
+        root.AddComponent<Canvas>().sortingOrder = TestPanelSortingOrder;
+        var demo = root.AddComponent<QV_Demo>();
+
+        var panel = AdPanels.Panel(root, "Panel", AdPanels.PanelColor, takesPointer: true).gameObject;
+        panel.Rect().At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000, 600));
+        AdPanels.Label(panel, "Title", "AD TEST", 36, Color.white, TextAnchor.MiddleLeft, bold: true)
+            .gameObject.Rect().At(new Vector2(0, 1), new Vector2(40, -44), new Vector2(500, 56), new Vector2(0, 0.5f));
+
+        var top = new Vector2(0.5f, 1f);
+        var size = new Vector2(440, 56);
+        (string op, string label, Action click)[] buttons =
+        {
+            ("PlayBannerAd", "Banner", demo.PlayBannerAd),
+            ("RemoveBannerAd", "Remove banner", demo.RemoveBannerAd),
+            ("PlayInterstitialAd", "Interstitial", demo.PlayInterstitialAd),
+            ("PlayRewardedVideoAd", "Rewarded video", demo.PlayRewardedVideoAd),
+            ("PlayVideoNetworkAd", "Video (video network)", demo.PlayVideoNetworkAd),
+            ("PlayVideoNetworkRewardedAd", "Rewarded video (video network)", demo.PlayVideoNetworkRewardedAd),
+            ("PlayNativeAd", "Native ad on / off", demo.PlayNativeAd),
+            ("Interstitial", "Cross-promotion", () => { if (CrossPromo.instance.IsAlive()) CrossPromo.instance.Interstitial(); }),
+        };
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            var (op, label, click) = buttons[i];
+            AdPanels.Button(panel, op, label, top, new Vector2(i % 2 == 0 ? -230 : 230, -120 - 70 * (i / 2)), size, click);
+        }
+        AdPanels.Button(panel, "CloseAdTest", "Close", new Vector2(1, 1), new Vector2(-100, -44), new Vector2(160, 52), () => root.SetActive(false), primary: false);
+
+        var nativeObject = AdPanels.Node(panel, "NativeAdObject");
+        nativeObject.Rect().Fill();
+        var parts = AdPanels.NativeCard(nativeObject, new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(760, 140));
+        var native = nativeObject.AddComponent<NativeAd>();
+        native.adNativePanel = parts.Panel;
+        native.adIcon = parts.Icon;
+        native.adChoices = parts.Choices;
+        native.adHeadline = parts.Headline;
+        native.adCallToAction = parts.CallToAction;
+        native.adAdvertiser = parts.Advertiser;
+        nativeObject.SetActive(false);
+        demo.NativeAdObject = nativeObject;
+
+        root.SetActive(false);
+        return demo;
+    }
+}

@@ -1,0 +1,183 @@
+using Tarmac.Engine;
+
+namespace Tarmac.Game.App;
+
+/// <summary>The settings panel of the main menu: sound, music, graphics preset, steering scheme and four display toggles.</summary>
+public sealed partial class MainMenu
+{
+    public Image? Audio_Btn;
+    public Image? Music_Btn;
+    public Sprite? AudioOn_img;
+    public Sprite? AudioOff_img;
+    public Sprite? MusicOn_img;
+    public Sprite? MusicOff_img;
+    public AudioSource? Music;
+    public Image? Low;
+    public Image? Medium;
+    public Image? High;
+    public Image? Ultra;
+    public Sprite? NotSelected;
+    public Sprite? Selected;
+    public Image? Controlls_Btn;
+    public Sprite? Arrows;
+    public Sprite? Steering;
+    public Sprite? Tilt;
+    public Image? FPS_Btn;
+    public Sprite? FPS_Selected;
+    public Sprite? FPS_NotSelected;
+    public Image? Shadows_Btn;
+    public Sprite? Shadows_Selected;
+    public Sprite? Shadows_NotSelected;
+    public Image? AntiAlias_Btn;
+    public Sprite? AntiAlias_Selected;
+    public Sprite? AntiAlias_NotSelected;
+    public Image? LensFlares_Btn;
+    public Sprite? LensFlares_Selected;
+    public Sprite? LensFlares_NotSelected;
+
+    bool isAudio_On = true;
+    bool isMusic_On = true;
+    int ControllsType_index;
+    bool CanShowFPS;
+    bool CanShowShadows;
+    bool CanShowAntiAlias;
+    bool CanShowLensFlares;
+
+    /// <summary>Whether sound and music are on, and the steering scheme, as the panel shows them.</summary>
+    public bool IsAudioOn => isAudio_On;
+    public bool IsMusicOn => isMusic_On;
+    public int SteeringScheme => ControllsType_index;
+
+    /// <summary>Applies every stored setting and shows it on its button; run when the menu starts.</summary>
+    public void StartFunctionCall()
+    {
+        isAudio_On = ProfileStore.GetInt("Audio") != 1;
+        AudioListener.pause = !isAudio_On;
+        SetSprite(Audio_Btn, isAudio_On ? AudioOn_img : AudioOff_img);
+
+        isMusic_On = ProfileStore.GetInt("Music") != 1;
+        if (isMusic_On) Music?.Play(); else Music?.Pause();
+        SetSprite(Music_Btn, isMusic_On ? MusicOn_img : MusicOff_img);
+
+        // Quality level, then the shadow and smoothing toggles over it, the flare, the counter and the steering input.
+        PlayerSettings.Apply();
+        if (PresetButton(ProfileStore.GetInt("Graphics")) is { } preset) SetSprite(preset, Selected);
+
+        CanShowFPS = ProfileStore.GetInt("ShowFPS") != 0;
+        SetSprite(FPS_Btn, CanShowFPS ? FPS_Selected : FPS_NotSelected);
+
+        int scheme = ProfileStore.GetInt("ControllsType");
+        if (scheme is >= 0 and <= 2)
+        {
+            ControllsType_index = scheme;
+            SetSprite(Controlls_Btn, SchemeSprite(scheme));
+        }
+
+        CanShowShadows = ProfileStore.GetInt("ShowShadows") != 0;
+        SetSprite(Shadows_Btn, CanShowShadows ? Shadows_Selected : Shadows_NotSelected);
+
+        CanShowAntiAlias = ProfileStore.GetInt("ShowAntiAlias") != 0;
+        SetSprite(AntiAlias_Btn, CanShowAntiAlias ? AntiAlias_Selected : AntiAlias_NotSelected);
+
+        CanShowLensFlares = ProfileStore.GetInt("ShowLensFlares") != 0;
+        SetSprite(LensFlares_Btn, CanShowLensFlares ? LensFlares_Selected : LensFlares_NotSelected);
+    }
+
+    public void SettingsBtn()
+    {
+        Click();
+        MainBGPanel?.SetActive(false);
+        SettingsPanel?.SetActive(true);
+    }
+
+    public void Settings_BackBtn()
+    {
+        Click();
+        MainBGPanel?.SetActive(true);
+        SettingsPanel?.SetActive(false);
+    }
+
+    public void AudioBtn()
+    {
+        Click();
+        isAudio_On = !isAudio_On;
+        AudioListener.pause = !isAudio_On;
+        SetSprite(Audio_Btn, isAudio_On ? AudioOn_img : AudioOff_img);
+        ProfileStore.SetInt("Audio", isAudio_On ? 0 : 1);
+    }
+
+    public void MusicBtn()
+    {
+        Click();
+        isMusic_On = !isMusic_On;
+        if (isMusic_On) Music?.Play(); else Music?.Pause();
+        SetSprite(Music_Btn, isMusic_On ? MusicOn_img : MusicOff_img);
+        ProfileStore.SetInt("Music", isMusic_On ? 0 : 1);
+    }
+
+    public void ControllsType()
+    {
+        Click();
+        ControllsType_index = ControllsType_index >= 2 ? 0 : ControllsType_index + 1;
+        ProfileStore.SetInt("ControllsType", ControllsType_index);
+        PlayerSettings.ApplySteering();
+        SetSprite(Controlls_Btn, SchemeSprite(ControllsType_index));
+    }
+
+    public void ShowShadows()
+    {
+        Click();
+        CanShowShadows = !CanShowShadows;
+        ProfileStore.SetInt("ShowShadows", CanShowShadows ? 1 : 0);
+        PlayerSettings.ApplyShadows();
+        SetSprite(Shadows_Btn, CanShowShadows ? Shadows_Selected : Shadows_NotSelected);
+    }
+
+    public void ShowAntiAliansing()
+    {
+        Click();
+        CanShowAntiAlias = !CanShowAntiAlias;
+        ProfileStore.SetInt("ShowAntiAlias", CanShowAntiAlias ? 1 : 0);
+        PlayerSettings.ApplyAntiAliasing();
+        SetSprite(AntiAlias_Btn, CanShowAntiAlias ? AntiAlias_Selected : AntiAlias_NotSelected);
+    }
+
+    public void ShowLensFlares()
+    {
+        Click();
+        CanShowLensFlares = !CanShowLensFlares;
+        ProfileStore.SetInt("ShowLensFlares", CanShowLensFlares ? 1 : 0);
+        PlayerSettings.ApplyLensFlares();
+        SetSprite(LensFlares_Btn, CanShowLensFlares ? LensFlares_Selected : LensFlares_NotSelected);
+    }
+
+    public void ShowFPS()
+    {
+        Click();
+        CanShowFPS = !CanShowFPS;
+        ProfileStore.SetInt("ShowFPS", CanShowFPS ? 1 : 0);
+        PlayerSettings.ApplyFps();
+        SetSprite(FPS_Btn, CanShowFPS ? FPS_Selected : FPS_NotSelected);
+    }
+
+    public void Low_Graphics() => SetPreset(1);
+    public void Medium_Graphics() => SetPreset(0);
+    public void High_Graphics() => SetPreset(2);
+    public void Ultra_Graphics() => SetPreset(3);
+
+    void SetPreset(int graphics)
+    {
+        Click();
+        ProfileStore.SetInt("Graphics", graphics);
+        // Re-applies the shadow and smoothing toggles too: the new level must not silently undo what the panel shows.
+        PlayerSettings.ApplyGraphics();
+        foreach (var b in new[] { Low, Medium, High, Ultra }) SetSprite(b, NotSelected);
+        SetSprite(PresetButton(graphics), Selected);
+    }
+
+    Image? PresetButton(int graphics) => graphics switch { 1 => Low, 0 => Medium, 2 => High, 3 => Ultra, _ => null };
+
+    Sprite? SchemeSprite(int scheme) => scheme switch { 0 => Arrows, 1 => Steering, _ => Tilt };
+
+    static void SetSprite(Image? image, Sprite? sprite) { if (image is not null) image.sprite = sprite; }
+}

@@ -1,0 +1,54 @@
+using System.Collections;
+using System.Globalization;
+using Tarmac.Engine;
+
+namespace Tarmac.Game.App;
+
+/// <summary>The splash scene's controller: writes the launch values, keeps the screen awake, then loads the next scene behind a progress bar.</summary>
+public sealed class Splash : Behaviour
+{
+    public string LoadingSceneName = "";
+    public Text? loadingText;
+    public Slider? sliderBar;
+
+    bool loadScene;
+    bool loading;
+
+    protected override void Start()
+    {
+        ProfileStore.SetInt("RateUsPanel", 0);
+        ProfileStore.SetInt("GameSound", 0);
+        Screen.sleepTimeout = SleepTimeout.NeverSleep;
+        StartCoroutine(LoadScene());
+    }
+
+    protected override void Update()
+    {
+        if (!loading || loadScene) return;
+        loadScene = true;
+        if (sliderBar.IsAlive()) sliderBar.gameObject.SetActive(true);
+        StartCoroutine(LoadNewScene(LoadingSceneName));
+    }
+
+    IEnumerator LoadScene()
+    {
+        yield return new WaitForSeconds(2f);
+        loading = true;
+    }
+
+    IEnumerator LoadNewScene(string sceneName)
+    {
+        var op = SceneManager.LoadSceneAsync(sceneName);
+        while (!op.isDone)
+        {
+            // The background load reports 0.9 once only the switch remains, so the bar is full there.
+            float progress = Mathf.Clamp01(op.progress / 0.9f);
+            if (sliderBar.IsAlive()) sliderBar.value = progress;
+            if (loadingText.IsAlive()) loadingText.text = Percent(progress);
+            yield return null;
+        }
+    }
+
+    /// <summary>A progress of 0 to 1 as the read-out shows it: "41.66667%", "100%".</summary>
+    public static string Percent(float progress) => (progress * 100f).ToString("G7", CultureInfo.InvariantCulture) + "%";
+}

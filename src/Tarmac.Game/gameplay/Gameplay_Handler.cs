@@ -1,0 +1,271 @@
+using Tarmac.Engine;
+
+namespace Tarmac.Game.Gameplay;
+
+/// <summary>
+/// The driving scene's controller: spawns the chosen car on the chosen map, runs the opening, the HUD, the pause
+/// panel and the music, and is the hub the missions, cameras, pickups and street life reach the HUD through.
+/// </summary>
+public sealed partial class Gameplay_Handler : Behaviour, IVehicleSceneHost
+{
+    public static Gameplay_Handler? instance;
+
+    public Transform? instantiatePoint_City;
+    public Transform? instantiatePoint_Offroad;
+    public Transform? instantiatePoint_SeaPort;
+    public Transform? instantiatePoint_Airport;
+    public Transform? instantiatePoint_StuntsArena;
+    public List<GameObject> Vehicles = new();
+    public int MissionTriggerIndex;
+    public GameObject? CurrentMissionTrigger;
+    public GameObject? CurrentVehicle;
+    public Transform? savedPlayerPosition;
+    /// <summary>The scene's drift scorer, handed to the car controller when the car starts.</summary>
+    public Behaviour? driftManager;
+    public GameObject? MirrorPanel;
+    public ParticleSystem? WheelSmokeParticles;
+    public GameObject? VictoryEffects;
+    public List<GameObject> SpeedCameras = new();
+    public List<GameObject> MissionTriggers = new();
+    /// <summary>The waypoint path the zero-gravity zones' mover takes.</summary>
+    public GameObject? SplinePathContainer;
+    bool isMissionActive;
+    bool StuntsMissionActive;
+    bool DestructionMissionActive;
+    public bool TaxiMissionActive;
+    public bool isScreenRecording;
+    public GameObject? MobileControls;
+    public GameObject? LevelsCompleteCanvas;
+    public GameObject? FlashScreen;
+    public Text? SpeedCamRewardText;
+    public Text? DistanceTravelled_Text;
+    public Text? VehicleSpeed;
+    public Text? Gear;
+    public Text? SpeedCamCurrentSpeedText;
+    public Text? SpeedCamRequiredSpeedText;
+    public GameObject? Stunts_PlayerResetBtn;
+    public GameObject? TaxiMissionCompletePanel;
+    public GameObject? ParkourMissionCompletePanel;
+    public GameObject? DestructionMissionCompletePanel;
+    public Image? ParkingImage;
+    public GameObject? TaxiDestination_BG;
+    public Text? TaxiCheckPointDestination;
+    public Text? Cash_Text;
+    public Text? Diamond_Text;
+    public GameObject? TaxiMissionStartPanel;
+    public GameObject? StuntsMissionStartPanel;
+    public GameObject? DestructionMissionStartPanel;
+    public GameObject? TaxiInstructionPanel;
+    public GameObject? DestructionInstructionPanel;
+    public GameObject? DestructionTimer;
+    public GameObject? PausePanel;
+    public GameObject? LeaveMission_Btn;
+    public GameObject? BackToGarage_Btn;
+    public AudioSource? StartAnim_Music;
+    public AudioSource? BbtnClickAudio;
+    public AudioSource? GameplayMusic;
+    public AudioSource? itemSoundEffect;
+    public AudioSource? FlashAudio;
+    public AudioSource? FinishPoint;
+    public AudioSource? MissionComplete;
+    public AudioSource? StreetFx;
+    public AudioSource? ParkingAudio;
+    public AudioSource? PeopleDeathFx;
+    public AudioClip? CashCollected;
+    public AudioClip? DiamondCollected;
+    public AudioClip? MetalSoundEffect;
+    public AudioClip? CheckPoint;
+    public GameObject? ZeroGravityAudio;
+    public AudioSource? ZeroGravityExit;
+    public AudioSource? PointBoxAudio;
+    public List<AudioClip> MenFx = new();
+    public List<AudioClip> WomenFx = new();
+    public List<AudioClip> GameplayMusic_Clips = new();
+    public GameObject? CashCollected_Anim;
+    public GameObject? DiamondCollected_Anim;
+    public GameObject? SpeedCamFailedAnim;
+    public GameObject? SpeedCamSuccessPanel;
+    public Animator? DamageAnim;
+
+    // Beyond the author's fields: whether the opening is over and whether the pause panel is up,
+    // so the pause keys toggle and a resume during the opening does not bring the driving controls early.
+    bool driving;
+    bool paused;
+
+    public bool IsMissionActive => isMissionActive;
+    public bool IsStuntsMissionActive { get => StuntsMissionActive; set => StuntsMissionActive = value; }
+    public bool IsDestructionMissionActive { get => DestructionMissionActive; set => DestructionMissionActive = value; }
+    public bool IsDriving => driving;
+    IDriftScorer? IVehicleSceneHost.DriftScorer => driftManager.IsAlive() ? driftManager as IDriftScorer : null;
+    GameObject? IVehicleSceneHost.DrivingControls => MobileControls;
+    public bool IsPaused => paused;
+
+    protected override void Awake()
+    {
+        instance = this;
+        if (Stunts_PlayerResetBtn.IsAlive()) Stunts_PlayerResetBtn.SetActive(false);
+        UpdateGameplayUI();
+    }
+
+    protected override void Start()
+    {
+        GameplayLinks.ShowBanner();
+        ProfileStore.SetInt("RateUsPanel", 1);
+        SpawnVehicle();
+        if (GameplayLinks.SmokeMaterial() is { } smoke && WheelSmokeParticles.IsAlive()) WheelSmokeParticles.material = smoke;
+        GameplayLinks.SetDistanceCounting(true);
+        if (MobileControls.IsAlive()) MobileControls.SetActive(false);
+        if (ProfileStore.GetInt("Music") == 1 && StartAnim_Music.IsAlive()) StartAnim_Music.Stop();
+    }
+
+    // After every Update, so the labels show the dashboard of this frame, not the last.
+    protected override void LateUpdate()
+    {
+        if (Gear.IsAlive()) Gear.text = GameplayLinks.DashboardGear();
+        if (VehicleSpeed.IsAlive()) VehicleSpeed.text = GameplayLinks.DashboardSpeed();
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.Escape) || Input.GetGamepadButtonDown(GamepadButton.Start))
+        {
+            if (paused) Resume_Btn(); else Pause_Btn();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>The spawn point of the chosen map: the first of City, Offroad, SeaPort, Airport, StuntsArena set to 1, else City.</summary>
+    public Transform? ChosenSpawnPoint()
+    {
+        if (ProfileStore.GetInt("City") == 1) return instantiatePoint_City;
+        if (ProfileStore.GetInt("Offroad") == 1) return instantiatePoint_Offroad;
+        if (ProfileStore.GetInt("SeaPort") == 1) return instantiatePoint_SeaPort;
+        if (ProfileStore.GetInt("Airport") == 1) return instantiatePoint_Airport;
+        if (ProfileStore.GetInt("StuntsArena") == 1) return instantiatePoint_StuntsArena;
+        return instantiatePoint_City;
+    }
+
+    public void SpawnVehicle()
+    {
+        var point = ChosenSpawnPoint();
+        if (Vehicles.Count == 0 || point is null)
+        {
+            Log.Error("Gameplay: no car templates or no spawn point in the scene; nothing to drive.");
+            return;
+        }
+        int index = ProfileStore.GetIndex("SelectedCar", Vehicles.Count);
+        CurrentVehicle = Instantiate(Vehicles[index], point.position, point.rotation);
+    }
+
+    public void Drive()
+    {
+        driving = true;
+        if (MobileControls.IsAlive()) MobileControls.SetActive(true);
+        if (StartAnim_Music.IsAlive()) StartAnim_Music.Stop();
+        if (ProfileStore.GetInt("Music") == 0) PlayMusic();
+        GameplayLinks.DrivingView();
+    }
+
+    public void PlayMusic()
+    {
+        if (!GameplayMusic.IsAlive() || GameplayMusic_Clips.Count == 0) return;
+        GameplayMusic.clip = GameplayMusic_Clips[Engine.Random.Range(0, GameplayMusic_Clips.Count)];
+        GameplayMusic.Play();
+    }
+
+    /// <summary>A hook of the opening; it does nothing.</summary>
+    public void StartAnimMusic() { }
+
+    public void ShowMirror()
+    {
+        var mirrorCam = GameplayLinks.MirrorCam();
+        bool show = !(MirrorPanel.IsAlive() && MirrorPanel.activeSelf);
+        if (mirrorCam.IsAlive()) mirrorCam.SetActive(show);
+        if (MirrorPanel.IsAlive()) MirrorPanel.SetActive(show);
+    }
+
+    public void Pause_Btn()
+    {
+        GameplayLinks.DestroyBanner();
+        Click();
+        if (MobileControls.IsAlive()) MobileControls.SetActive(false);
+        Time.timeScale = 0f;
+        AudioListener.pause = true;
+        if (PausePanel.IsAlive()) PausePanel.SetActive(true);
+        if (BackToGarage_Btn.IsAlive()) BackToGarage_Btn.SetActive(!isMissionActive);
+        if (LeaveMission_Btn.IsAlive()) LeaveMission_Btn.SetActive(isMissionActive);
+        paused = true;
+    }
+
+    public void Resume_Btn()
+    {
+        GameplayLinks.ShowBanner();
+        Click();
+        if (MobileControls.IsAlive()) MobileControls.SetActive(driving);
+        Time.timeScale = 1f;
+        AudioListener.pause = false;
+        if (PausePanel.IsAlive()) PausePanel.SetActive(false);
+        paused = false;
+    }
+
+    public void Restart_Btn()
+    {
+        Click();
+        Time.timeScale = 1f;
+        AudioListener.pause = false;
+        GameplayLinks.LoadScene("Gameplay");
+    }
+
+    public void Home_Btn()
+    {
+        GameplayLinks.ShowInterstitial();
+        Click();
+        Time.timeScale = 1f;
+        AudioListener.pause = false;
+        GameplayLinks.LoadScene("MainMenu");
+    }
+
+    public void RespositionPlayer(Transform position)
+    {
+        if (!CurrentVehicle.IsAlive() || position is null) return;
+        GameplayLinks.SetKinematic(CurrentVehicle, true);
+        var body = CurrentVehicle.GetComponent<Rigidbody>();
+        if (body.IsAlive()) body.Teleport(position.position, position.rotation);
+        else CurrentVehicle.transform.SetPositionAndRotation(position.position, position.rotation);
+        GameplayLinks.SetKinematic(CurrentVehicle, false);
+    }
+
+    public void UpdateGameplayUI()
+    {
+        if (Cash_Text.IsAlive()) Cash_Text.text = ProfileStore.GetInt("TotalCash").ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (Diamond_Text.IsAlive()) Diamond_Text.text = ProfileStore.GetInt("TotalDiamond").ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    public void DisableMissionTriggers()
+    {
+        isMissionActive = true;
+        DiableSpeedCameras();
+        foreach (var t in MissionTriggers) if (t.IsAlive()) t.SetActive(false);
+    }
+
+    public void EnableMissionTriggers()
+    {
+        isMissionActive = false;
+        EnableSpeedCameras();
+        foreach (var t in MissionTriggers) if (t.IsAlive()) t.SetActive(true);
+    }
+
+    public void DiableSpeedCameras() { foreach (var c in SpeedCameras) if (c.IsAlive()) c.SetActive(false); }
+    public void EnableSpeedCameras() { foreach (var c in SpeedCameras) if (c.IsAlive()) c.SetActive(true); }
+
+    public void ShowDamageAnimation() { if (DamageAnim.IsAlive()) DamageAnim.SetBool("GotHit", true); }
+
+    void Click() { if (BbtnClickAudio.IsAlive()) BbtnClickAudio.Play(); }
+
+    // Mission flow (taxi, stunts, destruction), speed cameras and street life add their operations to this class
+    // in files of their own beside this one.
+}

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Tarmac.Engine;
+using Tarmac.Game.App;
+using Tarmac.Game.Assets;
+using Tarmac.Game.Gameplay;
+using Tarmac.Game.Scenes.Cars;
+using Tarmac.Game.Scenes.GameplayUi;
+using Tarmac.Game.Scenes.Maps;
+using Tarmac.Game.World;
+
+namespace Tarmac.Game.Scenes;
+
+/// <summary>The driving scene: the five maps far apart, the car templates, the chase camera, the sun, the HUD and the pause panel.</summary>
+public static class GameplayScene
+{
+    /// <summary>The maps of the last build, for tools (the bench's laps) and tests.</summary>
+    public static IReadOnlyList<MapInfo> Maps { get; private set; } = Array.Empty<MapInfo>();
+
+    /// <summary>Run before and after the scene is built (the bench sets the map and adds its lap driver here).</summary>
+    public static Action? BeforeBuild, AfterBuild;
+
+    public static void Build()
+    {
+        BeforeBuild?.Invoke();
+        PlayerSettings.Apply();
+        var maps = new GameObject("Maps") { isStatic = true };
+        var built = new List<MapInfo>
+        {
+            CityMap.Build(maps), OffroadMap.Build(maps), SeaPortMap.Build(maps), AirportMap.Build(maps), StuntsArenaMap.Build(maps),
+        };
+        Maps = built;
+
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.type = LightType.Directional; sun.shadows = true;
+        sun.transform.rotation = VectorMath.LookRotation(Runtime.Current.Render.SunDirection);
+
+        var cam = new GameObject("Main Camera");
+        cam.AddComponent<Camera>(c => { c.farClipPlane = 600f; c.fieldOfView = 60f; });
+        cam.AddComponent<ChaseCamera>(c => c.startView = CameraView.Cinematic);
+        cam.transform.position = built[0].Spawn.position + new Vector3(0, 4, -8);
+
+        var handlerObject = new GameObject("Gameplay_Handler");
+        var h = handlerObject.AddComponent<Gameplay_Handler>();
+        h.instantiatePoint_City = built[0].Spawn;
+        h.instantiatePoint_Offroad = built[1].Spawn;
+        h.instantiatePoint_SeaPort = built[2].Spawn;
+        h.instantiatePoint_Airport = built[3].Spawn;
+        h.instantiatePoint_StuntsArena = built[4].Spawn;
+        h.savedPlayerPosition = new GameObject("savedPlayerPosition").transform;
+
+        var templates = new GameObject("CarTemplates");
+        foreach (var car in CarCatalog.CreateTemplates())
+        {
+            car.transform.SetParent(templates.transform, false);
+            car.AddComponent<VehicleAudioMixer>().Mixer = GameAudioMixer.Instance;
+            if (car.GetComponent<CarAudio>() is { } sound)
+            {
+                sound.engineClip ??= Sounds.EngineLoop;
+                sound.skidClip ??= Sounds.TyreSqueal;
+            }
+            h.Vehicles.Add(car);
+        }
+
+        var smoke = new GameObject("WheelSmokeParticles").AddComponent<ParticleSystem>();
+        smoke.playOnAwake = false; smoke.material = Materials.Smoke;
+        h.WheelSmokeParticles = smoke;
+
+        Audio(h);
+        GameplayHud.Build(h);
+        PausePanel.Build(h);
+        handlerObject.AddComponent<MapAtmosphere>();
+        new GameObject("IgnoreBoundries").AddComponent<IgnoreBoundries_forPedestrians>().gameObject.AddComponent<IgnoreBoundries_forTrafficVehicles>();
+        LoadingScreen.Build();
+        AfterBuild?.Invoke();
+    }
+
+    static void Audio(Gameplay_Handler h)
+    {
+        var holder = new GameObject("Audio");
+        AudioSource Source(string name, AudioClip? clip, bool loop = false, bool playOnAwake = false, string group = "Effects")
+        {
+            var s = holder.CreateChild(name).AddComponent<AudioSource>();
+            s.clip = clip; s.loop = loop; s.playOnAwake = playOnAwake; s.outputAudioMixerGroup = GameAudioMixer.Group(group);
+            return s;
+        }
+        h.StartAnim_Music = Source("StartAnim_Music", Sounds.MusicMenu, loop: true, playOnAwake: true, group: "Music");
+        h.GameplayMusic = Source("GameplayMusic", null, loop: true, group: "Music");
+        h.GameplayMusic_Clips.AddRange(Sounds.DrivingMusic);
+        h.BbtnClickAudio = Source("BbtnClickAudio", Sounds.Click);
+        h.BbtnClickAudio.ignoreListenerPause = true;
+        h.itemSoundEffect = Source("itemSoundEffect", null);
+        h.FlashAudio = Source("FlashAudio", Sounds.Click);
+        h.FinishPoint = Source("FinishPoint", Sounds.Checkpoint);
+        h.MissionComplete = Source("MissionComplete", Sounds.Success, group: "Music");
+        h.StreetFx = Source("StreetFx", null);
+        h.ParkingAudio = Source("ParkingAudio", Sounds.Confirm);
+        h.PeopleDeathFx = Source("PeopleDeathFx", Sounds.Crash);
+        h.ZeroGravityExit = Source("ZeroGravityExit", Sounds.Confirm);
+        h.PointBoxAudio = Source("PointBoxAudio", Sounds.Crash);
+        h.CashCollected = Sounds.Coin;
+        h.DiamondCollected = Sounds.Coin;
+        h.MetalSoundEffect = Sounds.Crash;
+        h.CheckPoint = Sounds.Checkpoint;
+    }
+}

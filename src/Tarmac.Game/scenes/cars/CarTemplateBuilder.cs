@@ -1,0 +1,212 @@
+using System.Numerics;
+using Tarmac.Engine;
+using Tarmac.Game.Assets;
+using Tarmac.Game.Vehicle;
+
+namespace Tarmac.Game.Scenes.Cars;
+
+/// <summary>Assembles one car template from its spec: body, physics, four wheels with their part lists, add-ons, driver, mirror camera and smoke.</summary>
+public static class CarTemplateBuilder
+{
+    public static GameObject Build(CarSpec s)
+    {
+        GameObject root = null!;
+        Runtime.Current.Build(() => root = Assemble(s));
+        return root;
+    }
+
+    static GameObject Assemble(CarSpec s)
+    {
+        var mats = CarMaterials.For(s);
+        var root = new GameObject(s.Name) { tag = "Player" };
+        var rb = root.AddComponent<Rigidbody>();
+        rb.mass = s.Mass;
+        rb.angularDrag = 0.05f;
+
+        // Physics hull: the lower body and the cabin, clear of the ground.
+        float bodyTop = s.Height * (s.Style == CarStyle.Bolide ? 0.6f : 0.58f);
+        float bodyBottom = s.Clearance + 0.05f;
+        var lower = root.AddComponent<BoxCollider>();
+        lower.size = new Vector3(s.Width * (s.Style == CarStyle.Bolide ? 0.8f : 0.96f), bodyTop - bodyBottom, s.Length * 0.96f);
+        lower.center = new Vector3(0, (bodyTop + bodyBottom) * 0.5f, 0);
+        lower.friction = 0.3f;
+        if (s.Style != CarStyle.Bolide)
+        {
+            var cabin = root.AddComponent<BoxCollider>();
+            cabin.size = new Vector3(s.Width * 0.82f, s.Height - bodyTop, s.Length * 0.42f);
+            cabin.center = new Vector3(0, (s.Height + bodyTop) * 0.5f, -s.Length * 0.08f);
+            cabin.friction = 0.3f;
+        }
+
+        var body = Part(root, "Body", CarBodyMesh.Shell(s), mats.Body);
+        Part(root, "Glass", CarBodyMesh.Glass(s), Materials.Glass);
+        Part(root, "Trim", CarBodyMesh.Trim(s), Materials.VertexLit);
+        Part(root, "Lights", CarBodyMesh.Lights(s), Materials.Unlit);
+
+        var car = root.AddComponent<CarController>();
+        var settings = root.AddComponent<PlayerVehicle_Settings>();
+        var wheels = new WheelCollider[4];
+        string[] tags = { "FL", "FR", "RL", "RR" };
+        for (int i = 0; i < 4; i++)
+        {
+            float x = (i % 2 == 0 ? -1f : 1f) * s.Track * 0.5f;
+            float z = (i < 2 ? 1f : -1f) * s.Wheelbase * 0.5f;
+            wheels[i] = MakeWheel(root, s, mats, tags[i], x, z, i >= 2, settings);
+        }
+        car.frontLeft = wheels[0]; car.frontRight = wheels[1]; car.rearLeft = wheels[2]; car.rearRight = wheels[3];
+        Tune(car, s);
+
+        var audio = root.AddComponent<CarAudio>();
+        audio.car = car;
+        var skid = root.AddComponent<CarSkidEffects>();
+        skid.car = car;
+        skid.skidMaterial = Materials.SkidMark;
+
+        settings.isBolide = s.IsBolide;
+        settings.hasDecalsFunctionality = s.HasDecals;
+        settings.hasVinyls = s.HasVinyls;
+        settings.hasSpoilers = s.HasSpoilers;
+        settings.hasSkoopers = s.HasScoops;
+        settings.hasScrollableVinyls = s.ScrollableVinyls;
+        settings.Body = body;
+        settings.BodyMaterial = mats.Body;
+        settings.Rim_Material = mats.Rim;
+        settings.Spoiler_Material = mats.Spoiler;
+        settings.SkoopersMaterial = mats.Scoop;
+        settings.SmokeMaterial = mats.Smoke;
+        settings.defaultTexture = CarVinyls.Plain;
+        settings.Vinyls = new List<Texture2D>(s.IsBolide ? CarVinyls.Race : CarVinyls.Road);
+        settings.initialColorValue = s.Paint.ToHex();
+
+        for (int i = 0; i < CarAddOns.SpoilerCount; i++)
+            settings.Spoilers.Add(Hidden(Part(root, $"Spoiler{i}", CarAddOns.Spoiler(s, i), mats.Spoiler)));
+        for (int i = 0; i < CarAddOns.ScoopCount; i++)
+            settings.Skoopers.Add(Hidden(Part(root, $"Skooper{i}", CarAddOns.Scoop(s, i), mats.Scoop)));
+
+        settings.Driver = MakeDriver(root, s);
+        settings.SteeringWheel = MakeSteeringWheel(root, s);
+        settings.MirrorCam = MakeMirror(root, s);
+
+        var smokePreview = root.CreateChild("SmokeParticle", new Vector3(0, 0.3f, -s.Length * 0.45f));
+        var previewFx = smokePreview.AddComponent<ParticleSystem>();
+        previewFx.material = mats.Smoke;
+        previewFx.rateOverTime = 30f;
+        settings.SmokeParticle = Hidden(smokePreview);
+
+        if (s.ScrollableVinyls) root.AddComponent<Scroll_Texture>().material = mats.Body;
+        return root.AsTemplate();
+    }
+
+    static WheelCollider MakeWheel(GameObject root, CarSpec s, CarMaterials mats, string tag, float x, float z, bool rear, PlayerVehicle_Settings settings)
+    {
+        float mountY = s.WheelRadius + s.Travel * 0.5f;
+        var wgo = root.CreateChild(tag + "_Collider", new Vector3(x, mountY, z));
+        var wc = wgo.AddComponent<WheelCollider>();
+        wc.radius = s.WheelRadius;
+        wc.suspensionDistance = s.Travel;
+        float corner = s.Mass * 0.25f;
+        wc.spring = corner * 9.81f / (s.Travel * 0.5f);
+        wc.damper = 2f * s.DampingRatio * MathF.Sqrt(wc.spring * corner);
+        wc.mass = s.Style == CarStyle.OffRoader ? 30f : 20f;
+        wc.forceAppPointDistance = s.WheelRadius * 0.3f;
+        var fwd = WheelFrictionCurve.DefaultForward; fwd.stiffness = s.Grip;
+        var side = WheelFrictionCurve.DefaultSideways; side.stiffness = s.Grip * (rear ? 1.06f : 1f);
+        wc.forwardFriction = fwd;
+        wc.sidewaysFriction = side;
+
+        // The visual wheel sits at full droop; the suspension lifts it as the spring is pressed in.
+        var pivot = root.CreateChild(tag + "_Pivot", new Vector3(x, mountY - s.Travel, z));
+        var spinner = pivot.CreateChild(tag + "_Wheel");
+        float faceSide = x > 0 ? 1f : -1f;
+        var rims = tag switch { "FL" => settings.Rims_FL, "FR" => settings.Rims_FR, "RL" => settings.Rims_RL, _ => settings.Rims_RR };
+        var tyres = tag switch { "FL" => settings.Tire_FL, "FR" => settings.Tire_FR, "RL" => settings.Tire_RL, _ => settings.Tire_RR };
+        for (int i = 0; i < CarWheelMeshes.Rims.Length; i++)
+            rims.Add(Hidden(Part(spinner, $"Rim{i}", CarWheelMeshes.Rim(s.WheelRadius, s.TyreWidth, CarWheelMeshes.Rims[i], faceSide), mats.Rim)));
+        for (int i = 0; i < CarWheelMeshes.Widths.Length; i++)
+            tyres.Add(Hidden(Part(spinner, $"Tyre{i}", CarWheelMeshes.Tyre(s.WheelRadius, s.TyreWidth * CarWheelMeshes.Widths[i]), Materials.Rubber)));
+        wc.steerPivot = pivot.transform;
+        wc.spinModel = spinner.transform;
+
+        if (rear)
+        {
+            spinner.AddComponent<RotateWheels>().Wheel = spinner.transform;
+            if (tag == "RL") settings.RL_Wheel = spinner; else settings.RR_Wheel = spinner;
+            var smoke = wgo.CreateChild("Smoke", new Vector3(0, -mountY + 0.15f, 0)).AddComponent<ParticleSystem>();
+            smoke.material = mats.Smoke;
+            smoke.startColor = new Color(0.9f, 0.9f, 0.9f, 0.6f);
+            smoke.playOnAwake = true;
+            smoke.rateOverTime = 28f;
+            settings.WheelSmokes.Add(smoke);
+        }
+        return wc;
+    }
+
+    static void Tune(CarController car, CarSpec s)
+    {
+        car.drive = s.Drive;
+        car.engine = new EngineCurve { maxTorque = s.MaxTorque, peakRpm = s.PeakRpm, maxRpm = s.MaxRpm, idleRpm = s.Style == CarStyle.Bolide ? 3000f : 850f };
+        car.gearbox = new Gearbox { ratios = (float[])s.Gears.Clone(), finalDrive = s.FinalDrive };
+        car.brakeTorque = s.BrakeTorque;
+        car.handbrakeTorque = s.BrakeTorque * 1.6f;
+        car.dragCoefficient = s.Drag;
+        car.downforce = s.Downforce;
+        car.topSpeedKmh = s.TopSpeedKmh;
+        car.maxSteerAngle = s.SteerLock;
+        car.antiRollFront = s.Mass * 11f;
+        car.antiRollRear = s.Mass * 8f;
+        car.centerOfMass = new Vector3(0f, MathF.Min(s.WheelRadius + 0.08f, 0.48f), s.Length * 0.02f);
+    }
+
+    static GameObject Part(GameObject parent, string name, Mesh mesh, Material material)
+    {
+        var go = parent.CreateChild(name);
+        go.AddComponent<MeshFilter>().sharedMesh = mesh;
+        go.AddComponent<MeshRenderer>().sharedMaterial = material;
+        return go;
+    }
+
+    static GameObject Hidden(GameObject go) { go.SetActive(false); return go; }
+
+    static GameObject MakeDriver(GameObject root, CarSpec s)
+    {
+        float x = s.Style == CarStyle.Bolide ? 0f : -s.Width * 0.22f;
+        float seat = s.Style == CarStyle.Bolide ? s.Height * 0.45f : s.Height * 0.5f;
+        float z = s.Style == CarStyle.Bolide ? -s.Length * 0.1f : -s.Length * 0.05f;
+        var mb = new MeshBuilder();
+        mb.RoundedBox(new Vector3(0, 0.25f, 0), new Vector3(0.42f, 0.5f, 0.28f), 0.06f, Color.Hex("2A3550"));
+        mb.Sphere(new Vector3(0, 0.62f, 0.02f), 0.13f, s.Style == CarStyle.Bolide ? Color.Hex("FFC83D") : Color.Hex("E0B493"), 10, 6);
+        // Arms reaching for the wheel, which is part of the driver.
+        mb.Box(new Vector3(-0.16f, 0.32f, 0.2f), new Vector3(0.08f, 0.08f, 0.36f), Color.Hex("2A3550"));
+        mb.Box(new Vector3(0.16f, 0.32f, 0.2f), new Vector3(0.08f, 0.08f, 0.36f), Color.Hex("2A3550"));
+        mb.Cylinder(new Vector3(0, 0.34f, 0.42f), 0.17f, 0.03f, new Color(0.1f, 0.1f, 0.1f), 12);
+        var go = Part(root, "Driver", mb.ToMesh(s.Name + "_Driver"), Materials.VertexLit);
+        go.transform.localPosition = new Vector3(x, seat - 0.1f, z);
+        return go;
+    }
+
+    static GameObject MakeSteeringWheel(GameObject root, CarSpec s)
+    {
+        float x = s.Style == CarStyle.Bolide ? 0f : -s.Width * 0.22f;
+        var mb = new MeshBuilder();
+        mb.Push(Vector3.Zero, new Vector3(-70f, 0f, 0f));
+        mb.Cylinder(Vector3.Zero, 0.17f, 0.03f, new Color(0.1f, 0.1f, 0.1f), 12);
+        mb.Pop();
+        var go = Part(root, "SteeringWheel", mb.ToMesh(s.Name + "_SteeringWheel"), Materials.VertexLit);
+        go.transform.localPosition = new Vector3(x, s.Height * 0.58f, s.Length * 0.05f);
+        return go;
+    }
+
+    static GameObject MakeMirror(GameObject root, CarSpec s)
+    {
+        var go = root.CreateChild("MirrorCam", new Vector3(0, s.Height * 0.95f, s.Length * 0.05f));
+        go.transform.localRotation = VectorMath.Euler(5f, 180f, 0f);
+        var cam = go.AddComponent<Camera>();
+        cam.targetTexture = new RenderTexture(320, 112);
+        cam.mirrored = true;
+        cam.fieldOfView = 45f;
+        cam.depth = -5f;
+        cam.nearClipPlane = 0.5f;
+        go.SetActive(false);
+        return go;
+    }
+}

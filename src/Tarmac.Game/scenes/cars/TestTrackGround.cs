@@ -1,0 +1,54 @@
+using System.Numerics;
+using Tarmac.Engine;
+using Tarmac.Game.Assets;
+
+namespace Tarmac.Game.Scenes.Cars;
+
+/// <summary>The flat test track the cars are tried on: a long straight of tarmac, a skid pad and an optional kerb.</summary>
+public static class TestTrackGround
+{
+    public const float Length = 5000f;
+    public const float Width = 400f;
+
+    /// <summary>The ground slab, starting 100 m behind the origin and running along +Z.</summary>
+    public static GameObject Ground(bool visible)
+    {
+        var go = new GameObject("TrackGround") { isStatic = true, tag = "Road" };
+        go.transform.position = new Vector3(0, -0.5f, Length * 0.5f - 100f);
+        var box = go.AddComponent<BoxCollider>();
+        box.size = new Vector3(Width, 1f, Length);
+        box.friction = 0.9f;
+        if (visible)
+        {
+            var mb = new MeshBuilder();
+            mb.Box(Vector3.Zero, new Vector3(Width, 1f, Length), new Color(0.3f, 0.31f, 0.33f));
+            // Lane paint every 10 m, so speed shows.
+            for (float z = -Length * 0.5f; z < Length * 0.5f; z += 10f)
+                mb.Box(new Vector3(0, 0.505f, z), new Vector3(0.15f, 0.01f, 4f), Color.Hex("F2C94C"));
+            for (float x = -40f; x <= 40f; x += 20f)
+                mb.Box(new Vector3(x, 0.505f, 0), new Vector3(0.12f, 0.01f, Length), new Color(0.9f, 0.9f, 0.9f));
+            go.AddComponent<MeshFilter>().sharedMesh = mb.ToMesh("TrackGround");
+            go.AddComponent<MeshRenderer>().sharedMaterial = Materials.VertexLit;
+        }
+        return go;
+    }
+
+    /// <summary>A kerb 0.15 m high and 0.5 m wide at a shallow angle to the straight, crossing x = <paramref name="x"/> at z = <paramref name="z"/>.</summary>
+    public static GameObject Kerb(float x, float z, float angleDegrees = 8f, bool visible = false)
+    {
+        var go = new GameObject("Kerb") { isStatic = true };
+        go.transform.position = new Vector3(x, 0.075f, z);
+        go.transform.rotation = VectorMath.Euler(0f, angleDegrees, 0f);
+        var box = go.AddComponent<BoxCollider>();
+        box.size = new Vector3(0.5f, 0.15f, 40f);
+        if (visible)
+        {
+            var mb = new MeshBuilder();
+            for (int i = 0; i < 40; i++)
+                mb.Box(new Vector3(0, 0, -20f + i + 0.5f), new Vector3(0.5f, 0.15f, 1f), i % 2 == 0 ? Color.Hex("E5393B") : Color.white);
+            go.AddComponent<MeshFilter>().sharedMesh = mb.ToMesh("Kerb");
+            go.AddComponent<MeshRenderer>().sharedMaterial = Materials.VertexLit;
+        }
+        return go;
+    }
+}

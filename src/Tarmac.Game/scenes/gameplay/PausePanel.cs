@@ -1,0 +1,33 @@
+using System.Numerics;
+using Tarmac.Engine;
+using Tarmac.Game.Assets;
+using Tarmac.Game.Gameplay;
+using static Tarmac.Game.Scenes.UI.UiKit;
+
+namespace Tarmac.Game.Scenes.GameplayUi;
+
+/// <summary>The pause panel: resume, restart, home, and back-to-garage or leave-mission depending on the state.</summary>
+public static class PausePanel
+{
+    public static void Build(Gameplay_Handler h)
+    {
+        var canvas = Canvas("PauseCanvas", 50);
+        var root = Stretch(canvas.transform, "PausePanel").gameObject;
+        Dim(root.transform, "Dim", 0.6f);
+        var panel = Panel(root.transform, "Panel", new Vector2(460, 470));
+        Title(panel.transform, "PAUSED", new Vector2(0, 180), new Vector2(400, 60));
+        PrimaryButton(panel.transform, "Resume_Btn", "RESUME", h.Resume_Btn, new Vector2(0, 90), new Vector2(360, 64), icon: Icon.Play);
+        SecondaryButton(panel.transform, "Restart_Btn", "RESTART", h.Restart_Btn, new Vector2(0, 10), new Vector2(360, 64), icon: Icon.Restart);
+        SecondaryButton(panel.transform, "Home_Btn", "HOME", h.Home_Btn, new Vector2(0, -70), new Vector2(360, 64), icon: Icon.Home);
+        // Free roam: back to the garage (through the loading panel). During a mission its place goes to leaving the mission.
+        var garage = SecondaryButton(panel.transform, "BackToGarage_Btn", "GARAGE", () => { h.Resume_Btn(); GameplayLinks.LoadScene("Garage"); },
+            new Vector2(0, -150), new Vector2(360, 64), icon: Icon.Wrench);
+        var leave = Button(panel.transform, "LeaveMission_Btn", "LEAVE MISSION", h.Resume_Btn, Tarmac.Game.Scenes.UI.ButtonStyle.Warning,
+            new Vector2(0, -150), new Vector2(360, 64), icon: Icon.Cross);
+        leave.gameObject.SetActive(false);
+        h.BackToGarage_Btn = garage.gameObject;
+        h.LeaveMission_Btn = leave.gameObject;
+        root.SetActive(false);
+        h.PausePanel = root;
+    }
+}

@@ -1,0 +1,266 @@
+using System.Numerics;
+using Tarmac.Engine;
+using Tarmac.Game.Assets;
+using static Tarmac.Game.Scenes.Maps.MapProps;
+
+namespace Tarmac.Game.Scenes.Maps;
+
+/// <summary>City: a street grid with junctions, sidewalks, towers, street lights, a tunnel, a canal with two bridges, parked cars.</summary>
+public static class CityMap
+{
+    public static readonly Vector3 Origin = new(0, 0, 0);
+    static readonly float[] Streets = { -210, -126, -42, 42, 126, 210 };
+    const float RoadHalf = 7f, Kerb = 0.18f;
+    const float TunnelZ0 = -100f, TunnelZ1 = 20f;
+    const float CanalZ0 = 232f, CanalZ1 = 262f, NorthRoadZ = 275f;
+
+    public static MapInfo Build(GameObject parent)
+    {
+        var m = new MapBuild("City", Origin, Assets.Palette.City, parent);
+        var p = m.Palette;
+
+        Ground(m, p);
+        RoadPaint(m, p);
+        Blocks(m, p);
+        Tunnel(m, p);
+        Canal(m, p);
+        Lights(m);
+        Parked(m, p);
+        Billboards.Add(m, new Vector3(0, 0, -14), 180f, 0);
+        Billboards.Add(m, new Vector3(-60, 0, 226), 180f, 3);
+        m.Boundary(248f, 300f);
+        // Barriers along the map's edge so the invisible walls have something to see.
+        StripedBarrier(m, new Vector3(-246, 0, -246), new Vector3(246, 0, -246), 1.1f, p.Kerb, p.Accent(1), 4f);
+        StripedBarrier(m, new Vector3(246, 0, -246), new Vector3(246, 0, 217), 1.1f, p.Kerb, p.Accent(1), 4f);
+        StripedBarrier(m, new Vector3(-246, 0, -246), new Vector3(-246, 0, 217), 1.1f, p.Kerb, p.Accent(1), 4f);
+        var spawn = m.Point("instantiatePoint_City", new Vector3(-122.5f, 0.6f, -180f), 0f);
+        m.Finish();
+
+        // Right-hand traffic round four blocks: north on -126, east on 210, south on 126, west on -42.
+        var loop = new List<Vector3> { new(-122.5f, 0, -180), new(-122.5f, 0, 206.5f), new(122.5f, 0, 206.5f), new(122.5f, 0, -38.5f), new(-122.5f, 0, -38.5f) };
+        var info = MapInfo.Holders(m, spawn, loop);
+        return info;
+    }
+
+    static void Ground(MapBuild m, MapPalette p)
+    {
+        // Asphalt everywhere south of the canal; blocks sit on top as raised slabs.
+        for (float x = -250; x < 250; x += 100)
+            for (float z = -250; z < 217; z += 93.4f)
+            {
+                float w = MathF.Min(100, 250 - x), d = MathF.Min(93.4f, 217 - z);
+                m.Both(new Vector3(x + w / 2, 0, z + d / 2), Surface.Road, b => b.Ground(new Vector2(x, z), new Vector2(w, d), 0f, p.Road));
+            }
+        // North bank: the riverside road and a park strip.
+        for (float x = -250; x < 250; x += 100)
+        {
+            m.Both(new Vector3(x + 50, 0, 282), Surface.Road, b => b.Ground(new Vector2(x, CanalZ1), new Vector2(100, 40), 0f, p.Road));
+        }
+        // A thin skirt below the map so no gap shows at the edges.
+        m.Draw(new Vector3(0, 0, 0)).Ground(new Vector2(-600, -600), new Vector2(1200, 1200), -6f, p.GroundAlt);
+    }
+
+    static void RoadPaint(MapBuild m, MapPalette p)
+    {
+        var paint = p.RoadPaint; var white = Color.Hex("EDEDE6");
+        foreach (var s in Streets)
+        {
+            for (float t = -206; t < 206; t += 7f)
+            {
+                if (NearJunction(t)) continue;
+                var cz = new Vector3(s, 0.02f, t); var cx = new Vector3(t, 0.02f, s);
+                m.Draw(cz).FacingQuad(cz, Vector3.UnitY, Vector3.UnitZ, new Vector2(0.25f, 3.2f), paint);
+                m.Draw(cx).FacingQuad(cx, Vector3.UnitY, Vector3.UnitX, new Vector2(0.25f, 3.2f), paint);
+            }
+            // Zebra crossings before each junction.
+            foreach (var j in Streets)
+                for (int k = -3; k <= 3; k++)
+                {
+                    var c1 = new Vector3(s + k * 1.8f, 0.02f, j - RoadHalf - 2.2f);
+                    m.Draw(c1).FacingQuad(c1, Vector3.UnitY, Vector3.UnitZ, new Vector2(0.9f, 3f), white);
+                    var c2 = new Vector3(j - RoadHalf - 2.2f, 0.02f, s + k * 1.8f);
+                    m.Draw(c2).FacingQuad(c2, Vector3.UnitY, Vector3.UnitX, new Vector2(0.9f, 3f), white);
+                }
+        }
+        var nr = new Vector3(0, 0.02f, NorthRoadZ);
+        for (float t = -240; t < 240; t += 7f)
+        {
+            var c = nr with { X = t };
+            m.Draw(c).FacingQuad(c, Vector3.UnitY, Vector3.UnitX, new Vector2(0.25f, 3.2f), paint);
+        }
+    }
+
+    static bool NearJunction(float t)
+    {
+        foreach (var s in Streets) if (MathF.Abs(t - s) < RoadHalf + 4f) return true;
+        return false;
+    }
+
+    static void Blocks(MapBuild m, MapPalette p)
+    {
+        int seed = 0;
+        for (int i = 0; i + 1 < Streets.Length; i++)
+            for (int j = 0; j + 1 < Streets.Length; j++)
+            {
+                float x0 = Streets[i] + RoadHalf, x1 = Streets[i + 1] - RoadHalf;
+                float z0 = Streets[j] + RoadHalf, z1 = Streets[j + 1] - RoadHalf;
+                var c = new Vector3((x0 + x1) / 2, Kerb / 2, (z0 + z1) / 2);
+                var size = new Vector3(x1 - x0, Kerb, z1 - z0);
+                m.Draw(c).Box(c, size, p.Pavement);
+                m.Draw(c).Box(c + new Vector3(0, 0.005f, 0), size + new Vector3(0.3f, -0.01f, 0.3f), p.Kerb);
+                m.Solid(c, size, "Untagged");
+                bool park = (i == 2 && j == 2) || (i == 0 && j == 1);
+                if (park) { Park(m, p, x0 + 3, x1 - 3, z0 + 3, z1 - 3, seed); seed += 10; continue; }
+                for (int a = 0; a < 2; a++)
+                    for (int b = 0; b < 2; b++)
+                    {
+                        seed++;
+                        float lx0 = x0 + 3 + a * 32, lz0 = z0 + 3 + b * 32;
+                        float w = 24 + 6 * Rand(seed, 1), d = 24 + 6 * Rand(seed, 2);
+                        // Taller towers toward the middle of the grid.
+                        float centre = 1f - Vector2.Distance(new Vector2(c.X, c.Z), Vector2.Zero) / 300f;
+                        float h = 9 + 48 * Rand(seed, 3) * MathF.Max(0.25f, centre);
+                        var bc = new Vector3(lx0 + 15, Kerb, lz0 + 15);
+                        Building(m, bc, new Vector3(w, h, d), p.Facade(seed * 3 + (int)(Rand(seed, 9) * 5)), seed);
+                    }
+            }
+    }
+
+    static void Park(MapBuild m, MapPalette p, float x0, float x1, float z0, float z1, int seed)
+    {
+        var c = new Vector3((x0 + x1) / 2, Kerb + 0.02f, (z0 + z1) / 2);
+        m.Draw(c).Ground(new Vector2(x0, z0), new Vector2(x1 - x0, z1 - z0), Kerb + 0.02f, p.Ground);
+        for (int k = 0; k < 14; k++)
+        {
+            var at = new Vector3(x0 + 4 + (x1 - x0 - 8) * Rand(seed + k, 21), Kerb, z0 + 4 + (z1 - z0 - 8) * Rand(seed + k, 22));
+            RoundTree(m, at, 0.9f + 0.5f * Rand(seed + k, 23));
+        }
+        // A fountain in the middle.
+        m.Draw(c).Cylinder(c + new Vector3(0, 0.4f, 0), 5f, 0.8f, p.Kerb, 14);
+        m.Draw(c).Cylinder(c + new Vector3(0, 0.82f, 0), 4.4f, 0.05f, p.Water, 14);
+        m.Draw(c).Cylinder(c + new Vector3(0, 1.6f, 0), 0.6f, 2.4f, p.Kerb, 8);
+        m.Solid(c + new Vector3(0, 0.5f, 0), new Vector3(9f, 1f, 9f), "Wall");
+    }
+
+    static void Tunnel(MapBuild m, MapPalette p)
+    {
+        float x = Streets[0], len = TunnelZ1 - TunnelZ0, zc = (TunnelZ0 + TunnelZ1) / 2;
+        var concrete = Palette.Shade(p.Kerb, 0.85f); var inner = Palette.Shade(p.Kerb, 0.55f);
+        // West wall whole; east wall open at the junction with the cross street.
+        m.Block(new Vector3(x - RoadHalf - 1.5f, 3.5f, zc), new Vector3(3f, 7f, len), concrete);
+        float j = Streets[2];
+        float e0 = TunnelZ0, e1 = j - RoadHalf, e2 = j + RoadHalf, e3 = TunnelZ1;
+        m.Block(new Vector3(x + RoadHalf + 1.5f, 3.5f, (e0 + e1) / 2), new Vector3(3f, 7f, e1 - e0), concrete);
+        m.Block(new Vector3(x + RoadHalf + 1.5f, 3.5f, (e2 + e3) / 2), new Vector3(3f, 7f, e3 - e2), concrete);
+        // Inner faces in a darker tone, roof, hill on top and the portals.
+        m.Draw(new Vector3(x, 0, zc)).Box(new Vector3(x - RoadHalf - 0.01f, 3.5f, zc), new Vector3(0.04f, 7f, len), inner);
+        m.Block(new Vector3(x, 7.6f, zc), new Vector3(2 * RoadHalf + 6f, 1.2f, len), inner);
+        m.Draw(new Vector3(x, 0, zc)).Push(new Vector3(x, 8.2f, zc)).Ramp(new Vector3(0, 0, 0), new Vector3(2 * RoadHalf + 10f, 3.5f, 14f), p.FoliageDark).Pop();
+        m.Draw(new Vector3(x, 0, zc)).Box(new Vector3(x, 9.4f, zc), new Vector3(2 * RoadHalf + 10f, 2.4f, len - 6f), p.Foliage);
+        foreach (var z in new[] { TunnelZ0, TunnelZ1 })
+        {
+            m.Block(new Vector3(x, 8.6f, z), new Vector3(2 * RoadHalf + 8f, 3.2f, 1.6f), concrete);
+            m.Draw(new Vector3(x, 0, z)).Box(new Vector3(x, 10.3f, z), new Vector3(2 * RoadHalf + 8.4f, 0.3f, 1.9f), p.Accent(0));
+        }
+        for (float z = TunnelZ0 + 5; z < TunnelZ1; z += 10)
+            m.Draw(new Vector3(x, 0, z)).Box(new Vector3(x, 6.9f, z), new Vector3(5f, 0.15f, 0.6f), Palette.Headlight);
+        // Earth berm between the tunnel and the west edge.
+        m.Block(new Vector3(x - RoadHalf - 18f, 4f, zc), new Vector3(30f, 8f, len + 40f), p.GroundAlt, "Wall");
+
+        var zone = m.Root.CreateChild("TunnelReverbZone", new Vector3(x, 3.5f, zc));
+        TunnelReverb.Add(zone, new Vector3(2 * RoadHalf, 7f, len));
+    }
+
+    static void Canal(MapBuild m, MapPalette p)
+    {
+        var wall = Palette.Shade(p.Kerb, 0.8f);
+        // Promenade between the last street and the canal.
+        var prom = new Vector3(0, Kerb / 2, (217 + CanalZ0) / 2);
+        m.Draw(prom).Box(prom, new Vector3(496, Kerb, CanalZ0 - 217), p.Pavement);
+        m.Solid(prom, new Vector3(496, Kerb, CanalZ0 - 217), "Untagged");
+        // Canal bed and walls.
+        for (float x = -250; x < 250; x += 100)
+        {
+            var c = new Vector3(x + 50, -5, (CanalZ0 + CanalZ1) / 2);
+            m.Both(c, Surface.Ground, b => b.Ground(new Vector2(x, CanalZ0), new Vector2(100, CanalZ1 - CanalZ0), -5f, Palette.Shade(p.Rock, 0.6f)));
+            m.Draw(c).Box(new Vector3(x + 50, -2.5f, CanalZ0 + 0.5f), new Vector3(100, 5f, 1f), wall);
+            m.Draw(c).Box(new Vector3(x + 50, -2.5f, CanalZ1 - 0.5f), new Vector3(100, 5f, 1f), wall);
+        }
+        m.Solid(new Vector3(0, -2.5f, CanalZ0 + 0.5f), new Vector3(500, 5f, 1f));
+        m.Solid(new Vector3(0, -2.5f, CanalZ1 - 0.5f), new Vector3(500, 5f, 1f));
+        // Railings along the promenade, open where the bridges start.
+        foreach (var (x0, x1) in new[] { (-248f, -134f), (-118f, 118f), (134f, 248f) })
+        {
+            StripedBarrier(m, new Vector3(x0, Kerb, CanalZ0 - 0.8f), new Vector3(x1, Kerb, CanalZ0 - 0.8f), 1f, p.Metal, Palette.Shade(p.Metal, 0.7f), 3f);
+            StripedBarrier(m, new Vector3(x0, 0, CanalZ1 + 0.8f), new Vector3(x1, 0, CanalZ1 + 0.8f), 1f, p.Metal, Palette.Shade(p.Metal, 0.7f), 3f);
+        }
+        foreach (var bx in new[] { Streets[1], Streets[4] }) Bridge(m, p, bx);
+        Water.Add(m, new Vector3(0, -1.6f, (CanalZ0 + CanalZ1) / 2), new Vector2(500, CanalZ1 - CanalZ0), p.Water);
+        // Trees on the north bank.
+        for (int k = 0; k < 24; k++)
+            Tree(m, new Vector3(-236 + k * 20.5f, 0, 292 + 4 * Rand(k, 31)), 1f + 0.4f * Rand(k, 32));
+    }
+
+    /// <summary>A gently arched road bridge carrying a north–south street over the canal.</summary>
+    static void Bridge(MapBuild m, MapPalette p, float x)
+    {
+        const int steps = 12;
+        float z0 = 210f, z1 = NorthRoadZ - RoadHalf, span = z1 - z0;
+        static float H(float t) => 2.6f * MathF.Sin(MathF.PI * Math.Clamp(t, 0f, 1f));
+        for (int k = 0; k < steps; k++)
+        {
+            float t0 = (float)k / steps, t1 = (float)(k + 1) / steps;
+            float za = z0 + span * t0, zb = z0 + span * t1, ya = H(t0) + 0.01f, yb = H(t1) + 0.01f;
+            var a = new Vector3(x - RoadHalf, ya, za); var b = new Vector3(x - RoadHalf, yb, zb);
+            var c = new Vector3(x + RoadHalf, yb, zb); var d = new Vector3(x + RoadHalf, ya, za);
+            m.Both(new Vector3(x, 0, za), Surface.Road, mb => mb.QuadFacing(a, b, c, d, Vector3.UnitY, p.Road));
+            // The deck's sides and its parapets.
+            var under = new Vector3(0, -1.2f, 0);
+            m.Draw(a).QuadFacing(a + under, a, b, b + under, -Vector3.UnitX, Palette.Shade(p.Kerb, 0.8f));
+            m.Draw(d).QuadFacing(d + under, d, c, c + under, Vector3.UnitX, Palette.Shade(p.Kerb, 0.8f));
+            m.Draw(a).QuadFacing(a + under, b + under, c + under, d + under, -Vector3.UnitY, Palette.Shade(p.Kerb, 0.6f));
+            float ym = (ya + yb) / 2, zm = (za + zb) / 2, slope = MathF.Atan2(yb - ya, zb - za) * Mathf.Rad2Deg;
+            var rot = VectorMath.Euler(-slope, 0, 0);
+            foreach (var sx in new[] { x - RoadHalf - 0.3f, x + RoadHalf + 0.3f })
+            {
+                var pc = new Vector3(sx, ym + 0.6f, zm);
+                m.Draw(pc).Box(pc, new Vector3(0.5f, 1.2f, (zb - za) * 1.02f), p.Kerb, rot);
+                m.Solid(pc, new Vector3(0.5f, 1.2f, (zb - za) * 1.02f), rot);
+            }
+        }
+        // Piers in the water.
+        foreach (var z in new[] { CanalZ0 + 9f, CanalZ1 - 9f })
+            m.Block(new Vector3(x, -3.4f, z), new Vector3(2 * RoadHalf - 2f, 3.2f, 2.5f), Palette.Shade(p.Kerb, 0.7f));
+    }
+
+    static void Lights(MapBuild m)
+    {
+        foreach (var s in Streets)
+            for (float t = -200; t <= 200; t += 38f)
+            {
+                if (NearJunction(t)) continue;
+                if (!(s == Streets[0] && t > TunnelZ0 - 2 && t < TunnelZ1 + 2))
+                {
+                    StreetLight(m, new Vector3(s - RoadHalf - 1.2f, Kerb, t), 90f);
+                    StreetLight(m, new Vector3(s + RoadHalf + 1.2f, Kerb, t + 19f), -90f);
+                }
+                if (t + 19f < 217) StreetLight(m, new Vector3(t + 9f, Kerb, s - RoadHalf - 1.2f), 0f);
+                StreetLight(m, new Vector3(t, Kerb, s + RoadHalf + 1.2f), 180f);
+            }
+    }
+
+    static void Parked(MapBuild m, MapPalette p)
+    {
+        int k = 0;
+        foreach (var s in new[] { Streets[2], Streets[3] })
+            for (float t = -196; t < 200; t += 23f)
+            {
+                if (NearJunction(t) || NearJunction(t + 3) || NearJunction(t - 3)) continue;
+                k++;
+                if (Rand(k, 41) < 0.35f) continue;
+                var paint = Palette.CarPaints[k % Palette.CarPaints.Length];
+                ParkedCar(m, new Vector3(t, 0, s - RoadHalf + 1.3f), 90f, paint);
+                if (Rand(k, 42) < 0.5f) ParkedCar(m, new Vector3(s + RoadHalf - 1.3f, 0, t + 8f), 180f, Palette.CarPaints[(k * 7) % Palette.CarPaints.Length]);
+            }
+    }
+}

@@ -1,0 +1,139 @@
+using System.Numerics;
+using Tarmac.Engine;
+using Tarmac.Game.Assets;
+
+namespace Tarmac.Game.Scenes.Maps;
+
+/// <summary>What a car drives on or hits: decides the collider object's tag.</summary>
+public enum Surface { Road, Ground, Wall, Kerb }
+
+/// <summary>
+/// Gathers one map's static scenery into a few big merged meshes: one drawn mesh per square cell of the map (so the
+/// renderer culls by area and draws each cell in one call), and one collision mesh per surface kind, plus box colliders.
+/// </summary>
+public sealed class MapBuild
+{
+    const int MaxVertices = 60000;
+
+    public readonly string Name;
+    public readonly GameObject Root;
+    public readonly Vector3 Origin;
+    public readonly MapPalette Palette;
+    readonly float cellSize;
+    readonly Dictionary<(int, int), List<MeshBuilder>> cells = new();
+    readonly Dictionary<Surface, MeshBuilder> surfaces = new();
+    readonly GameObject solids;
+    int solidCount;
+
+    public MapBuild(string name, Vector3 origin, MapPalette palette, GameObject parent, float cellSize = 110f)
+    {
+        Name = name; Origin = origin; Palette = palette; this.cellSize = cellSize;
+        Root = parent.CreateChild(name, origin);
+        Root.isStatic = true;
+        solids = Root.CreateChild("Colliders");
+        solids.isStatic = true;
+    }
+
+    /// <summary>The drawn mesh of the cell holding a point given in map coordinates (origin at the map's centre).</summary>
+    public MeshBuilder Draw(Vector3 at)
+    {
+        var key = ((int)MathF.Floor(at.X / cellSize), (int)MathF.Floor(at.Z / cellSize));
+        if (!cells.TryGetValue(key, out var list)) cells[key] = list = new List<MeshBuilder> { new() };
+        if (list[^1].VertexCount > MaxVertices) list.Add(new MeshBuilder());
+        return list[^1];
+    }
+
+    /// <summary>The collision mesh of a surface kind (map coordinates).</summary>
+    public MeshBuilder Collide(Surface s)
+    {
+        if (!surfaces.TryGetValue(s, out var b)) surfaces[s] = b = new MeshBuilder();
+        return b;
+    }
+
+    /// <summary>Draws a shape and gives it the same triangles as collision of the surface kind.</summary>
+    public void Both(Vector3 at, Surface s, Action<MeshBuilder> shape)
+    {
+        shape(Draw(at));
+        shape(Collide(s));
+    }
+
+    /// <summary>A solid box collider (map coordinates), rotated about its centre; tagged "Wall" for walls and barriers.</summary>
+    public GameObject Solid(Vector3 center, Vector3 size, Quaternion rotation, string tag = "Wall", int layer = 0)
+    {
+        var go = solids.CreateChild($"Solid{solidCount++}", center);
+        go.transform.localRotation = rotation;
+        go.tag = tag; go.layer = layer; go.isStatic = true;
+        MapColliders.Box(go, Vector3.Zero, size);
+        return go;
+    }
+
+    public GameObject Solid(Vector3 center, Vector3 size, string tag = "Wall", int layer = 0) => Solid(center, size, Quaternion.Identity, tag, layer);
+
+    /// <summary>A box drawn in the cell and made solid.</summary>
+    public void Block(Vector3 center, Vector3 size, Color color, string tag = "Wall")
+    {
+        Draw(center).Box(center, size, color);
+        Solid(center, size, tag);
+    }
+
+    /// <summary>Invisible walls on layer 13 around the map's square, so nothing leaves it.</summary>
+    public void Boundary(float halfX, float halfZ, float height = 30f)
+    {
+        const float t = 4f;
+        var b = Root.CreateChild("Boundary");
+        foreach (var (c, s) in new[]
+        {
+            (new Vector3(0, height / 2, halfZ + t / 2), new Vector3(halfX * 2 + t * 2, height, t)),
+            (new Vector3(0, height / 2, -halfZ - t / 2), new Vector3(halfX * 2 + t * 2, height, t)),
+            (new Vector3(halfX + t / 2, height / 2, 0), new Vector3(t, height, halfZ * 2)),
+            (new Vector3(-halfX - t / 2, height / 2, 0), new Vector3(t, height, halfZ * 2)),
+        })
+        {
+            var go = b.CreateChild("BoundaryWall", c);
+            go.layer = MapLayers.Boundary; go.tag = "Wall"; go.isStatic = true;
+            MapColliders.Box(go, Vector3.Zero, s);
+        }
+    }
+
+    /// <summary>An empty object in the map at a pose (spawn points, anchors for later content).</summary>
+    public Transform Point(string name, Vector3 position, float yaw = 0f)
+    {
+        var go = Root.CreateChild(name, position);
+        go.transform.localRotation = VectorMath.Euler(0, yaw, 0);
+        return go.transform;
+    }
+
+    /// <summary>Bakes every cell into a static drawn object and every surface into a static collision object.</summary>
+    public void Finish()
+    {
+        var drawn = Root.CreateChild("Scenery");
+        drawn.isStatic = true;
+        foreach (var ((cx, cz), list) in cells)
+            for (int i = 0; i < list.Count; i++)
+            {
+                if (list[i].VertexCount == 0) continue;
+                var go = drawn.CreateChild($"Cell_{cx}_{cz}_{i}");
+                go.isStatic = true;
+                go.AddComponent<MeshFilter>().sharedMesh = list[i].ToMesh($"{Name} cell {cx},{cz}");
+                var r = go.AddComponent<MeshRenderer>();
+                r.sharedMaterial = Materials.VertexLit;
+            }
+        foreach (var (s, b) in surfaces)
+        {
+            if (b.VertexCount == 0) continue;
+            var go = Root.CreateChild($"Collision_{s}");
+            go.isStatic = true;
+            go.tag = s switch { Surface.Road => "Road", Surface.Wall => "Wall", _ => "Untagged" };
+            MapColliders.Mesh(go, b.ToMesh($"{Name} {s} collision"));
+        }
+        cells.Clear(); surfaces.Clear();
+    }
+}
+
+/// <summary>The fixed physics layers the maps use.</summary>
+public static class MapLayers
+{
+    public const int TrafficCars = 8;
+    public const int Pedestrians = 12;
+    public const int Boundary = 13;
+}

@@ -1,0 +1,156 @@
+using System.Numerics;
+using Tarmac.Engine;
+using Tarmac.Game.Assets;
+
+namespace Tarmac.Game.Scenes.Maps;
+
+/// <summary>Low-poly scenery pieces shared by the maps, appended to a map's merged meshes.</summary>
+public static class MapProps
+{
+    static Quaternion Yaw(float degrees) => VectorMath.Euler(0, degrees, 0);
+
+    /// <summary>A stable pseudo-random number in 0..1 for an integer pair, so a map looks the same every visit.</summary>
+    public static float Rand(int a, int b, int seed = 7) => Textures.Hash(a, b, seed);
+
+    public static void Tree(MapBuild m, Vector3 at, float scale, bool solid = true)
+    {
+        var p = m.Palette;
+        var b = m.Draw(at);
+        b.Cylinder(at + new Vector3(0, 1.2f * scale, 0), 0.28f * scale, 2.4f * scale, p.Trunk, 6);
+        b.Frustum(at + new Vector3(0, 3.6f * scale, 0), 2.2f * scale, 0.6f * scale, 3f * scale, p.FoliageDark, 7);
+        b.Frustum(at + new Vector3(0, 5.6f * scale, 0), 1.6f * scale, 0f, 2.6f * scale, p.Foliage, 7);
+        if (solid) m.Solid(at + new Vector3(0, 2f * scale, 0), new Vector3(0.6f, 4f, 0.6f) * scale, "Untagged");
+    }
+
+    public static void RoundTree(MapBuild m, Vector3 at, float scale)
+    {
+        var p = m.Palette;
+        var b = m.Draw(at);
+        b.Cylinder(at + new Vector3(0, 1.3f * scale, 0), 0.22f * scale, 2.6f * scale, p.Trunk, 6);
+        b.Sphere(at + new Vector3(0, 3.6f * scale, 0), 1.8f * scale, p.Foliage, 7, 4);
+        m.Solid(at + new Vector3(0, 1.5f * scale, 0), new Vector3(0.5f, 3f, 0.5f) * scale, "Untagged");
+    }
+
+    public static void Rock(MapBuild m, Vector3 at, Vector3 radii, int seed)
+    {
+        var c = Palette.Shade(m.Palette.Rock, 0.85f + 0.3f * Rand(seed, 3));
+        m.Draw(at).Push(at, Yaw(Rand(seed, 5) * 360f)).Ellipsoid(Vector3.Zero, radii, c, 6, 4).Pop();
+        m.Solid(at, radii * 1.5f, Yaw(0), "Wall");
+    }
+
+    /// <summary>A street lamp whose arm reaches toward <paramref name="yaw"/>.</summary>
+    public static void StreetLight(MapBuild m, Vector3 at, float yaw)
+    {
+        var b = m.Draw(at).Push(at, Yaw(yaw));
+        var metal = Palette.Shade(m.Palette.Metal, 0.6f);
+        b.Cylinder(new Vector3(0, 3.5f, 0), 0.12f, 7f, metal, 6, caps: false);
+        b.Box(new Vector3(0, 7f, 0.9f), new Vector3(0.16f, 0.16f, 1.9f), metal);
+        b.Box(new Vector3(0, 6.85f, 1.8f), new Vector3(0.5f, 0.2f, 0.8f), Palette.Headlight);
+        b.Pop();
+        m.Solid(at + new Vector3(0, 3.5f, 0), new Vector3(0.3f, 7f, 0.3f), "Untagged");
+    }
+
+    /// <summary>A parked car shell, solid.</summary>
+    public static void ParkedCar(MapBuild m, Vector3 at, float yaw, Color paint)
+    {
+        var b = m.Draw(at).Push(at, Yaw(yaw));
+        b.Box(new Vector3(0, 0.62f, 0), new Vector3(1.8f, 0.62f, 4.3f), paint);
+        b.Box(new Vector3(0, 1.2f, -0.2f), new Vector3(1.6f, 0.56f, 2.2f), Palette.CarGlass with { a = 1f });
+        b.Box(new Vector3(0, 1.5f, -0.2f), new Vector3(1.5f, 0.06f, 2.0f), paint);
+        foreach (var (x, z) in new[] { (-0.82f, 1.35f), (0.82f, 1.35f), (-0.82f, -1.35f), (0.82f, -1.35f) })
+            b.Push(new Vector3(x, 0.34f, z), VectorMath.Euler(0, 0, 90)).Cylinder(Vector3.Zero, 0.34f, 0.26f, Palette.Tyre, 8).Pop();
+        b.Box(new Vector3(0.55f, 0.75f, 2.16f), new Vector3(0.35f, 0.14f, 0.04f), Palette.Headlight);
+        b.Box(new Vector3(-0.55f, 0.75f, 2.16f), new Vector3(0.35f, 0.14f, 0.04f), Palette.Headlight);
+        b.Box(new Vector3(0.55f, 0.8f, -2.16f), new Vector3(0.35f, 0.12f, 0.04f), Palette.Taillight);
+        b.Box(new Vector3(-0.55f, 0.8f, -2.16f), new Vector3(0.35f, 0.12f, 0.04f), Palette.Taillight);
+        b.Pop();
+        m.Solid(at + new Vector3(0, 0.8f, 0), new Vector3(1.8f, 1.5f, 4.3f), Yaw(yaw), "Wall");
+    }
+
+    /// <summary>A building on a lot: façade colour, window bands on every side, a parapet and roof units.</summary>
+    public static void Building(MapBuild m, Vector3 baseCenter, Vector3 size, Color facade, int seed, bool solid = true)
+    {
+        var p = m.Palette;
+        var b = m.Draw(baseCenter);
+        var c = baseCenter + new Vector3(0, size.Y / 2, 0);
+        b.Box(c, size, facade);
+        // Window bands: a slightly proud dark strip per floor on each side.
+        int floors = Math.Max(1, (int)((size.Y - 2f) / 3.4f));
+        var glass = Palette.Shade(p.Window, 0.9f + 0.25f * Rand(seed, 11));
+        for (int f = 0; f < floors; f++)
+        {
+            float y = baseCenter.Y + 2.2f + f * 3.4f + 0.9f;
+            if (y + 0.8f > baseCenter.Y + size.Y - 0.6f) break;
+            b.Box(new Vector3(c.X, y, c.Z), new Vector3(size.X + 0.08f, 1.4f, size.Z - 1.2f), glass);
+            b.Box(new Vector3(c.X, y, c.Z), new Vector3(size.X - 1.2f, 1.4f, size.Z + 0.08f), glass);
+        }
+        // Ground-floor shop band and a door.
+        b.Box(new Vector3(c.X, baseCenter.Y + 1.1f, c.Z), new Vector3(size.X + 0.1f, 0.25f, size.Z + 0.1f), Palette.Shade(facade, 0.7f));
+        var top = baseCenter.Y + size.Y;
+        b.Box(new Vector3(c.X, top + 0.4f, c.Z + size.Z / 2 - 0.2f), new Vector3(size.X, 0.8f, 0.4f), Palette.Shade(facade, 0.8f));
+        b.Box(new Vector3(c.X, top + 0.4f, c.Z - size.Z / 2 + 0.2f), new Vector3(size.X, 0.8f, 0.4f), Palette.Shade(facade, 0.8f));
+        b.Box(new Vector3(c.X + size.X / 2 - 0.2f, top + 0.4f, c.Z), new Vector3(0.4f, 0.8f, size.Z), Palette.Shade(facade, 0.8f));
+        b.Box(new Vector3(c.X - size.X / 2 + 0.2f, top + 0.4f, c.Z), new Vector3(0.4f, 0.8f, size.Z), Palette.Shade(facade, 0.8f));
+        b.Box(new Vector3(c.X + (Rand(seed, 2) - 0.5f) * size.X * 0.4f, top + 1.1f, c.Z + (Rand(seed, 4) - 0.5f) * size.Z * 0.4f),
+            new Vector3(3f, 2.2f, 2.4f), p.Roof);
+        if (solid) m.Solid(c, size, "Wall");
+    }
+
+    /// <summary>A shipping container (12 m), optionally rotated, solid.</summary>
+    public static void Container(MapBuild m, Vector3 baseCenter, float yaw, Color color)
+    {
+        var b = m.Draw(baseCenter).Push(baseCenter, Yaw(yaw));
+        var size = new Vector3(2.44f, 2.59f, 12.2f);
+        b.Box(new Vector3(0, size.Y / 2, 0), size, color);
+        var rib = Palette.Shade(color, 0.75f);
+        for (int i = -4; i <= 4; i++) b.Box(new Vector3(0, size.Y / 2, i * 1.35f), new Vector3(size.X + 0.06f, size.Y - 0.2f, 0.12f), rib);
+        b.Box(new Vector3(0, size.Y / 2, size.Z / 2 + 0.02f), new Vector3(size.X - 0.2f, size.Y - 0.2f, 0.04f), Palette.Shade(color, 0.85f));
+        b.Pop();
+        m.Solid(baseCenter + new Vector3(0, size.Y / 2, 0), size, Yaw(yaw), "Wall");
+    }
+
+    /// <summary>A parked airliner facing <paramref name="yaw"/>, solid where a car can hit it.</summary>
+    public static void Plane(MapBuild m, Vector3 at, float yaw, Color livery, float scale = 1f)
+    {
+        var white = Color.Hex("F2F4F6");
+        var b = m.Draw(at).Push(at, Yaw(yaw), new Vector3(scale));
+        var nose = VectorMath.Euler(90, 0, 0);
+        b.Push(new Vector3(0, 4.2f, 0), nose).Cylinder(Vector3.Zero, 2f, 28f, white, 12).Pop();
+        b.Push(new Vector3(0, 4.2f, 15.5f), nose).Frustum(Vector3.Zero, 2f, 0.5f, 3f, white, 12).Pop();
+        b.Push(new Vector3(0, 4.6f, -16f), nose).Frustum(Vector3.Zero, 2f, 0.4f, 4f, white, 12).Pop();
+        b.Box(new Vector3(0, 4.4f, 15f), new Vector3(2.6f, 0.6f, 1.2f), Palette.CarGlass with { a = 1f });
+        b.Box(new Vector3(0, 4.2f, 0), new Vector3(4.08f, 0.5f, 24f), livery);
+        b.Box(new Vector3(0, 3.3f, 1f), new Vector3(30f, 0.45f, 5f), white);
+        b.Box(new Vector3(0, 4.8f, -15f), new Vector3(11f, 0.3f, 2.6f), white);
+        b.Box(new Vector3(0, 8.2f, -16f), new Vector3(0.4f, 6f, 3.4f), livery);
+        foreach (var x in new[] { -7f, 7f })
+            b.Push(new Vector3(x, 2.2f, 3f), nose).Cylinder(Vector3.Zero, 1.1f, 4f, Palette.Shade(white, 0.8f), 10).Pop();
+        foreach (var (x, z) in new[] { (0f, 11f), (-2.4f, -1f), (2.4f, -1f) })
+        {
+            b.Box(new Vector3(x, 1.3f, z), new Vector3(0.3f, 2.6f, 0.3f), Palette.Shade(m.Palette.Metal, 0.6f));
+            b.Push(new Vector3(x, 0.5f, z), VectorMath.Euler(0, 0, 90)).Cylinder(Vector3.Zero, 0.5f, 0.5f, Palette.Tyre, 8).Pop();
+        }
+        b.Pop();
+        var rot = Yaw(yaw);
+        m.Solid(at + Vector3.Transform(new Vector3(0, 4.2f, 0) * scale, rot), new Vector3(4f, 4f, 34f) * scale, rot, "Wall");
+        m.Solid(at + Vector3.Transform(new Vector3(0, 2.6f, 3f) * scale, rot), new Vector3(30f, 1.6f, 4f) * scale, rot, "Wall");
+        m.Solid(at + Vector3.Transform(new Vector3(0, 1.3f, 11f) * scale, rot), new Vector3(1f, 2.6f, 1f) * scale, rot, "Wall");
+    }
+
+    /// <summary>A flat road sign / barrier stripe block in alternating colours (kerbs, crash barriers).</summary>
+    public static void StripedBarrier(MapBuild m, Vector3 from, Vector3 to, float height, Color a, Color b2, float segment = 2f)
+    {
+        var d = to - from;
+        float len = d.Length();
+        if (len < 0.1f) return;
+        var dir = d / len;
+        float yaw = MathF.Atan2(dir.X, dir.Z) * Mathf.Rad2Deg;
+        int n = Math.Max(1, (int)(len / segment));
+        for (int i = 0; i < n; i++)
+        {
+            var c = from + dir * ((i + 0.5f) * len / n) + new Vector3(0, height / 2, 0);
+            m.Draw(c).Box(c, new Vector3(0.5f, height, len / n), (i & 1) == 0 ? a : b2, Yaw(yaw));
+        }
+        m.Solid((from + to) / 2 + new Vector3(0, height / 2, 0), new Vector3(0.5f, height, len), Yaw(yaw), "Wall");
+    }
+}

@@ -1,0 +1,187 @@
+using System.Numerics;
+using Tarmac.Engine;
+using Tarmac.Game.App;
+using Tarmac.Game.Assets;
+using static Tarmac.Game.Scenes.Menu.MenuUi;
+
+namespace Tarmac.Game.Scenes.Menu;
+
+/// <summary>The main menu's own panel, the map selection, the rating request and the exit confirmation.</summary>
+internal static class MenuPanels
+{
+    public static readonly string[] MapNames = { "CITY", "OFFROAD", "SEAPORT", "AIRPORT", "STUNTS ARENA" };
+    static readonly string[] MapBlurbs = { "Downtown streets", "Dirt tracks and hills", "Docks and cranes", "Runways and hangars", "Ramps and loops" };
+
+    /// <summary>Title, read-outs, settings, the ways into driving and the garage, privacy and exit.</summary>
+    public static void Main(GameObject canvas, MainMenu menu, MenuNavigation nav)
+    {
+        var panel = Layer(canvas, "MainBGPanel");
+        menu.MainBGPanel = panel;
+
+        // A soft dark band at the top and bottom so the text reads over the studio.
+        var top = Node(panel, "TopShade").AddComponent<Image>();
+        top.sprite = Sprites.Gradient;
+        top.color = new Color(0, 0, 0, 0.55f);
+        top.raycastTarget = false;
+        Place(top.gameObject, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0, 150), new Vector2(0.5f, 1f));
+        Rect(top.gameObject).anchorMin = new Vector2(0, 1); Rect(top.gameObject).anchorMax = new Vector2(1, 1);
+
+        var title = Label(panel, "Title", "TARMAC", 58, bold: true, align: TextAnchor.MiddleLeft);
+        Place(title.gameObject, new Vector2(0f, 1f), new Vector2(40, -14), new Vector2(320, 64), new Vector2(0f, 1f));
+        var bar = Box(panel, "TitleBar", Palette.Accent, 3);
+        Place(bar.gameObject, new Vector2(0f, 1f), new Vector2(42, -80), new Vector2(96, 6), new Vector2(0f, 1f));
+        var sub = Label(panel, "Subtitle", "FREE ROAM DRIVING", 18, Palette.TextMuted, bold: true, align: TextAnchor.MiddleLeft);
+        Place(sub.gameObject, new Vector2(0f, 1f), new Vector2(150, -72), new Vector2(260, 22), new Vector2(0f, 1f));
+
+        // Cash and diamonds, then the settings gear, along the top right.
+        menu.Cash_Text = ReadOut(panel, "Cash", Icons.Get(Icon.Coin), Palette.Cash, new Vector2(-274, -28), 180);
+        menu.Diamond_Text = ReadOut(panel, "Diamonds", Icons.Get(Icon.Diamond), Palette.Diamond, new Vector2(-112, -28), 146);
+        var settings = Button(panel, "SettingsBtn", menu.SettingsBtn, Palette.Secondary, new Vector2(64, 64), icon: Icons.Get(Icon.Gear));
+        Place(settings.gameObject, new Vector2(1f, 1f), new Vector2(-32, -22), new Vector2(60, 60), new Vector2(1f, 1f));
+
+        // Play and garage along the bottom, the car between them and the title.
+        var garage = Button(panel, "GarageBtn", menu.GarageBtn, Palette.Secondary, new Vector2(280, 88), "GARAGE", Icons.Get(Icon.Wrench), 30);
+        Place(garage.gameObject, new Vector2(0.5f, 0f), new Vector2(-170, 40), new Vector2(280, 88), new Vector2(0.5f, 0f));
+        var play = Button(panel, "PlayBtn", menu.PlayBtn, Palette.Accent, new Vector2(320, 88), "PLAY", Icons.Get(Icon.Play), 36);
+        Place(play.gameObject, new Vector2(0.5f, 0f), new Vector2(150, 40), new Vector2(320, 88), new Vector2(0.5f, 0f));
+        nav.DefaultSelections.Add(play);
+
+        var privacy = Button(panel, "PrivacyPolicy_Btn", menu.PrivacyPolicy_Btn, new Color(1, 1, 1, 0.10f), new Vector2(190, 52), "PRIVACY", MenuArt.Document, 20);
+        Place(privacy.gameObject, new Vector2(0f, 0f), new Vector2(32, 32), new Vector2(190, 52), new Vector2(0f, 0f));
+        var exit = Button(panel, "ExitBtn", menu.ExitBtn, new Color(1, 1, 1, 0.10f), new Vector2(52, 52), icon: MenuArt.Power);
+        Place(exit.gameObject, new Vector2(1f, 0f), new Vector2(-32, 32), new Vector2(52, 52), new Vector2(1f, 0f));
+        // Last in the list: the back key on the main panel asks before quitting.
+        nav.BackButtons.Add(exit);
+    }
+
+    static Text ReadOut(GameObject parent, string name, Sprite icon, Color tint, Vector2 position, float width)
+    {
+        var pill = Box(parent, name + "Pill", Palette.Panel, 24);
+        pill.sprite = Sprites.Pill;
+        Place(pill.gameObject, new Vector2(1f, 1f), position, new Vector2(width, 52), new Vector2(1f, 1f));
+        Place(Picture(pill.gameObject, "Icon", icon, tint).gameObject, new Vector2(0f, 0.5f), new Vector2(10, 0), new Vector2(36, 36), new Vector2(0f, 0.5f));
+        var t = Label(pill.gameObject, name, "0", 28, bold: true, align: TextAnchor.MiddleLeft);
+        Place(t.gameObject, new Vector2(0f, 0.5f), new Vector2(56, 0), new Vector2(width - 72, 44), new Vector2(0f, 0.5f));
+        return t;
+    }
+
+    /// <summary>Five map cards with their pictures, names and highlights, the back button and the drive button.</summary>
+    public static void MapSelection(GameObject canvas, MainMenu menu, MenuNavigation nav)
+    {
+        var panel = Layer(canvas, "ModeSelectionPanel");
+        menu.ModeSelectionPanel = panel;
+        Dim(panel);
+        Header(panel, "SELECT MAP", "Pick where you want to drive");
+        var back = BackButton(panel, "ModeSelection_Back", menu.ModeSelection_Back);
+        nav.BackButtons.Insert(0, back);
+
+        const float cardW = 212, cardH = 214, gap = 20;
+        float x0 = -(cardW * 5 + gap * 4) / 2f + cardW / 2f;
+        for (int i = 0; i < 5; i++)
+        {
+            int map = i;
+            var card = Button(panel, $"SelectMode:{i}", () => menu.SelectMode(map), Palette.PanelLight, new Vector2(cardW, cardH));
+            Place(card.gameObject, Center, new Vector2(x0 + i * (cardW + gap), 10), new Vector2(cardW, cardH));
+            var pic = Picture(card.gameObject, "Picture", MapPictures.For(i));
+            pic.preserveAspect = false;
+            Place(pic.gameObject, new Vector2(0.5f, 1f), new Vector2(0, -8), new Vector2(cardW - 16, (cardW - 16) * MapPictures.Height / MapPictures.Width), new Vector2(0.5f, 1f));
+            var name = Label(card.gameObject, "Name", MapNames[i], 24, bold: true);
+            Place(name.gameObject, new Vector2(0.5f, 0f), new Vector2(0, 42), new Vector2(cardW - 16, 32), new Vector2(0.5f, 0f));
+            var blurb = Label(card.gameObject, "Blurb", MapBlurbs[i], 16, Palette.TextMuted);
+            Place(blurb.gameObject, new Vector2(0.5f, 0f), new Vector2(0, 16), new Vector2(cardW - 16, 24), new Vector2(0.5f, 0f));
+
+            // The highlight: an accent frame around the card and a tick badge, shown for the picked map.
+            var highlight = Node(card.gameObject, "Selected");
+            Rect(highlight).Fill(-5);
+            var frame = highlight.AddComponent<Image>();
+            frame.sprite = MenuArt.Outline(20, 6f);
+            frame.type = ImageType.Sliced;
+            frame.color = Palette.Accent;
+            frame.raycastTarget = false;
+            var badge = Box(highlight, "Badge", Palette.Accent, 16);
+            Place(badge.gameObject, new Vector2(1f, 1f), new Vector2(-2, -2), new Vector2(40, 40), new Vector2(1f, 1f));
+            Place(Picture(badge.gameObject, "Tick", Icons.Get(Icon.Check)).gameObject, Center, Vector2.Zero, new Vector2(28, 28));
+            highlight.SetActive(false);
+            menu.Selections_img.Add(highlight);
+            if (i == 0) nav.DefaultSelections.Add(card);
+        }
+
+        var drive = Button(panel, "GoToGameplay", menu.GoToGameplay, Palette.Accent, new Vector2(300, 84), "DRIVE", Icons.Get(Icon.Play), 34);
+        Place(drive.gameObject, new Vector2(0.5f, 0f), new Vector2(0, 44), new Vector2(300, 84), new Vector2(0.5f, 0f));
+        menu.GotoGameplayBtn = drive.gameObject;
+        // Coming back, the last map is still picked: show its highlight and the drive button from the start.
+        int picked = Array.FindIndex(MainMenu.MapKeys.ToArray(), k => ProfileStore.GetInt(k) == 1);
+        drive.gameObject.SetActive(picked >= 0);
+        if (picked >= 0) menu.Selections_img[picked].SetActive(true);
+        panel.SetActive(false);
+    }
+
+    /// <summary>A panel's title and subtitle at the top centre.</summary>
+    public static void Header(GameObject panel, string title, string subtitle)
+    {
+        var t = Label(panel, "Title", title, 46, bold: true);
+        Place(t.gameObject, new Vector2(0.5f, 1f), new Vector2(0, -34), new Vector2(700, 58), new Vector2(0.5f, 1f));
+        var s = Label(panel, "Subtitle", subtitle, 20, Palette.TextMuted);
+        Place(s.gameObject, new Vector2(0.5f, 1f), new Vector2(0, -92), new Vector2(700, 28), new Vector2(0.5f, 1f));
+    }
+
+    /// <summary>The back button of a full-screen panel, at the top left.</summary>
+    public static Button BackButton(GameObject panel, string operation, Action onClick)
+    {
+        var b = Button(panel, operation, onClick, Palette.Secondary, new Vector2(170, 60), "BACK", Icons.Get(Icon.Back), 24);
+        Place(b.gameObject, new Vector2(0f, 1f), new Vector2(32, -32), new Vector2(170, 60), new Vector2(0f, 1f));
+        return b;
+    }
+
+    /// <summary>The one-time rating request: stars, a line of text, later and rate now.</summary>
+    public static void RateUs(GameObject canvas, MainMenu menu, MenuNavigation nav)
+    {
+        var (panel, card) = Dialog(canvas, "RateUsPanel", new Vector2(640, 380));
+        menu.RateUsPanel = panel;
+        for (int i = 0; i < 5; i++)
+            Place(Picture(card, "Star" + i, Icons.Get(Icon.Star), Palette.Cash).gameObject, new Vector2(0.5f, 1f), new Vector2((i - 2) * 58, -34), new Vector2(52, 52), new Vector2(0.5f, 1f));
+        var t = Label(card, "Title", "ENJOYING TARMAC?", 38, bold: true);
+        Place(t.gameObject, new Vector2(0.5f, 1f), new Vector2(0, -104), new Vector2(580, 48), new Vector2(0.5f, 1f));
+        var body = Label(card, "Body", "A quick rating helps us make the next update even better.", 21, Palette.TextMuted);
+        body.wrap = true;
+        Place(body.gameObject, new Vector2(0.5f, 1f), new Vector2(0, -158), new Vector2(540, 60), new Vector2(0.5f, 1f));
+        var later = Button(card, "RateUs_Later", menu.RateUs_Later, Palette.Secondary, new Vector2(240, 72), "LATER", fontSize: 28);
+        Place(later.gameObject, new Vector2(0.5f, 0f), new Vector2(-132, 32), new Vector2(240, 72), new Vector2(0.5f, 0f));
+        var now = Button(card, "RateUs_Now", menu.RateUs_Now, Palette.Accent, new Vector2(240, 72), "RATE NOW", fontSize: 28);
+        Place(now.gameObject, new Vector2(0.5f, 0f), new Vector2(132, 32), new Vector2(240, 72), new Vector2(0.5f, 0f));
+        nav.DefaultSelections.Add(now);
+        nav.BackButtons.Insert(0, later);
+        panel.SetActive(false);
+    }
+
+    /// <summary>The exit confirmation: stay or quit.</summary>
+    public static void Exit(GameObject canvas, MainMenu menu, MenuNavigation nav)
+    {
+        var (panel, card) = Dialog(canvas, "ExitPanel", new Vector2(580, 320));
+        menu.ExitPanel = panel;
+        Place(Picture(card, "Icon", MenuArt.Power, Palette.Warning).gameObject, new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(56, 56), new Vector2(0.5f, 1f));
+        var t = Label(card, "Title", "LEAVE TARMAC?", 38, bold: true);
+        Place(t.gameObject, new Vector2(0.5f, 1f), new Vector2(0, -96), new Vector2(520, 48), new Vector2(0.5f, 1f));
+        var body = Label(card, "Body", "Your cars and cash are saved.", 21, Palette.TextMuted);
+        Place(body.gameObject, new Vector2(0.5f, 1f), new Vector2(0, -146), new Vector2(520, 30), new Vector2(0.5f, 1f));
+        var stay = Button(card, "ExitBtn_No", menu.ExitBtn_No, Palette.Secondary, new Vector2(220, 72), "STAY", fontSize: 28);
+        Place(stay.gameObject, new Vector2(0.5f, 0f), new Vector2(-122, 32), new Vector2(220, 72), new Vector2(0.5f, 0f));
+        var quit = Button(card, "ExitBtn_Yes", menu.ExitBtn_Yes, Palette.Warning, new Vector2(220, 72), "QUIT", fontSize: 28);
+        Place(quit.gameObject, new Vector2(0.5f, 0f), new Vector2(122, 32), new Vector2(220, 72), new Vector2(0.5f, 0f));
+        nav.DefaultSelections.Add(stay);
+        nav.BackButtons.Insert(0, stay);
+        panel.SetActive(false);
+    }
+
+    /// <summary>A dimmed full-screen panel with a centred rounded card.</summary>
+    static (GameObject panel, GameObject card) Dialog(GameObject canvas, string name, Vector2 size)
+    {
+        var panel = Layer(canvas, name);
+        Dim(panel);
+        var card = Box(panel, "Card", Palette.Panel.WithAlpha(0.96f), 24, blocks: true);
+        Place(card.gameObject, Center, Vector2.Zero, size);
+        var edge = Box(card.gameObject, "Accent", Palette.Accent, 3);
+        Place(edge.gameObject, new Vector2(0.5f, 1f), new Vector2(0, -8), new Vector2(size.X - 80, 5), new Vector2(0.5f, 1f));
+        return (panel, card.gameObject);
+    }
+}

@@ -1,0 +1,35 @@
+using Tarmac.Engine;
+using Tarmac.Game.Gameplay;
+
+namespace Tarmac.Game.Vehicle;
+
+/// <summary>The player car's calls into the driving scene's controller and the garage's painter and button highlighter, each guarded for a scene without them.</summary>
+internal static class VehicleLinks
+{
+    public static void ShowDistance(int metres)
+    {
+        var g = Gameplay_Handler.instance;
+        if (g.IsAlive() && g.DistanceTravelled_Text.IsAlive())
+            g.DistanceTravelled_Text.text = metres.ToString(System.Globalization.CultureInfo.InvariantCulture) + " M";
+    }
+
+    public static void ShowDamage()
+    {
+        var g = Gameplay_Handler.instance;
+        if (g.IsAlive()) g.ShowDamageAnimation();
+    }
+
+    // The garage's decal painter and part-button highlighter reach the car through these three.
+    public static Action<GameObject>? PainterTargetBody;
+    public static Func<Texture2D?>? PaintedTexture;
+    public static Action<string>? HighlightPart;
+
+    /// <summary>Hands the body to the decal painter when the scene has one.</summary>
+    public static void SetPainterTarget(GameObject? body) { if (body is not null) PainterTargetBody?.Invoke(body); }
+
+    /// <summary>The texture the painter has painted this run; null when nothing was painted or there is no painter.</summary>
+    public static Texture2D? PaintedBodyTexture() => PaintedTexture?.Invoke();
+
+    /// <summary>Asks the garage's button highlighter to mark the selected part ("Rims_Btn", "Tires_Btn", "Spoiler_Btn", "Skoopers_Btn").</summary>
+    public static void Highlight(string operation) => HighlightPart?.Invoke(operation);
+}

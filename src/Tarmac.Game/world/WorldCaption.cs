@@ -1,0 +1,25 @@
+using Tarmac.Engine;
+using Tarmac.Game.Assets;
+
+namespace Tarmac.Game.World;
+
+/// <summary>Shows its object's text label in the world, on a small sign that is redrawn only when the text changes.</summary>
+public sealed class WorldCaption : Behaviour
+{
+    public Text? Label;
+    public MeshRenderer? Sign;
+    public Color Ink = Color.white;
+    public Color Board = new(0.07f, 0.08f, 0.11f, 1f);
+
+    string shown = "\0";
+
+    protected override void LateUpdate()
+    {
+        if (!Label.IsAlive() || !Sign.IsAlive() || Label.text == shown) return;
+        shown = Label.text;
+        var tex = Textures.Text(shown.ToUpperInvariant(), Ink, Board, 256, 48);
+        var mat = Sign.sharedMaterial;
+        if (mat is null) Sign.sharedMaterial = mat = new Material("Caption") { shader = "Unlit", unlit = true, useVertexColors = false };
+        mat.mainTexture = tex;
+    }
+}

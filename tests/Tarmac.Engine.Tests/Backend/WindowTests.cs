@@ -1,0 +1,74 @@
+using System.Numerics;
+using Tarmac.Engine.Raylib;
+using Rl = Raylib_cs.Raylib;
+
+namespace Tarmac.Engine.Tests.Backend;
+
+public class WindowTests : EngineTest
+{
+    static GameObject Box(string name, Vector3 at, Color color)
+    {
+        var go = new GameObject(name);
+        go.transform.position = at;
+        var m = new Mesh();
+        // A unit quad facing the camera (−Z), wound clockwise as seen from the front.
+        m.vertices = new[] { new Vector3(-0.5f, -0.5f, 0), new Vector3(-0.5f, 0.5f, 0), new Vector3(0.5f, 0.5f, 0), new Vector3(0.5f, -0.5f, 0) };
+        m.triangles = new[] { 0, 1, 2, 0, 2, 3 };
+        m.RecalculateNormals();
+        m.RecalculateBounds();
+        go.AddComponent<MeshFilter>().sharedMesh = m;
+        go.AddComponent<MeshRenderer>().sharedMaterial = new Material(name) { color = color, unlit = true };
+        go.transform.localScale = new Vector3(1.5f, 1.5f, 1);
+        return go;
+    }
+
+    [WindowFact]
+    public void One_frame_is_drawn_the_right_way_round_and_saved_with_its_interface()
+    {
+        var shot = Path.Combine(Path.GetTempPath(), $"tarmac-window-{Environment.ProcessId}.png");
+        rt.Render.Fog = false;
+        rt.Build(() =>
+        {
+            var cam = new GameObject("Cam").AddComponent<Camera>();
+            cam.transform.position = new Vector3(0, 0, -5);
+            Box("Left", new Vector3(-1.5f, 0, 0), Color.red);
+            Box("Right", new Vector3(1.5f, 0, 0), Color.blue);
+            var canvas = new GameObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            var corner = canvas.CreateChild("Corner");
+            corner.AddComponent<RectTransform>().At(Vector2.Zero, Vector2.Zero, new Vector2(120, 120));
+            corner.AddComponent<Image>().color = Color.green;
+        });
+        WindowSetup.Open(320, 240, fpsCap: 30);
+        try
+        {
+            Screen.width = Rl.GetRenderWidth(); Screen.height = Rl.GetRenderHeight();
+            using var drawer = new FrameDrawer();
+            rt.Frame(1f / 60f);
+            drawer.Draw(rt, simulate: true, screenshotPath: null);
+            Assert.True(drawer.Draw(rt, simulate: false, screenshotPath: shot));
+            Assert.True(drawer.Scene.DrawCalls >= 2);
+
+            var img = Rl.LoadImage(shot);
+            try
+            {
+                int w = img.Width, h = img.Height;
+                Assert.Equal(Screen.width, w);
+                var left = Rl.GetImageColor(img, (int)(w * 0.30f), h / 2);
+                var right = Rl.GetImageColor(img, (int)(w * 0.70f), h / 2);
+                var bottomLeft = Rl.GetImageColor(img, 4, h - 5);
+                var topLeft = Rl.GetImageColor(img, 4, 4);
+                Assert.True(left.R > 200 && left.B < 60, $"left should be red, was {left.R},{left.G},{left.B}");
+                Assert.True(right.B > 200 && right.R < 60, $"right should be blue, was {right.R},{right.G},{right.B}");
+                Assert.True(bottomLeft.G > 200 && bottomLeft.R < 60, $"the interface's bottom-left corner should be green, was {bottomLeft.R},{bottomLeft.G},{bottomLeft.B}");
+                Assert.False(topLeft.G > 200 && topLeft.R < 60 && topLeft.B < 60, "the panel must not appear at the top");
+            }
+            finally { Rl.UnloadImage(img); }
+        }
+        finally
+        {
+            Rl.CloseWindow();
+            File.Delete(shot);
+        }
+    }
+}

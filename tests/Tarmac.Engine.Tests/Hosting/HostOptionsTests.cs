@@ -1,0 +1,43 @@
+namespace Tarmac.Engine.Tests.Hosting;
+
+public sealed class HostOptionsTests
+{
+    [Fact]
+    public void Every_option_is_read_into_one_record()
+    {
+        var o = HostOptions.Parse(["--headless", "--seconds", "12", "--frame-dt", "0.02", "--profile", "/tmp/p.db", "--script", "s.txt",
+            "--settings", "set.json", "--seed", "7", "--size", "1600x900", "--fullscreen", "--screenshot", "a.png", "--at", "3.5",
+            "--fps-cap", "30", "--ad-test"]);
+        Assert.True(o.Headless);
+        Assert.Equal(12, o.Seconds);
+        Assert.Equal(0.02f, o.FrameDt);
+        Assert.Equal(("/tmp/p.db", "s.txt", "set.json"), (o.ProfilePath, o.ScriptPath, o.SettingsPath));
+        Assert.Equal(7, o.Seed);
+        Assert.Equal((1600, 900), (o.Width, o.Height));
+        Assert.True(o.Fullscreen);
+        Assert.Equal(("a.png", 3.5), (o.ScreenshotPath, o.ScreenshotAt!.Value));
+        Assert.Equal(30, o.FpsCap);
+        Assert.True(o.AdTest);
+
+        var d = HostOptions.Parse([]);
+        Assert.Equal(1f / 60f, d.FrameDt);
+        Assert.Null(d.Seconds);
+        Assert.False(d.Headless);
+    }
+
+    [Theory]
+    [InlineData("--seconds", "soon", "--seconds")]
+    [InlineData("--seconds", "-1", "--seconds")]
+    [InlineData("--frame-dt", "0", "--frame-dt")]
+    [InlineData("--size", "big", "1280x720")]
+    [InlineData("--size", "10x10", "1280x720")]
+    [InlineData("--fps-cap", "0", "--fps-cap")]
+    [InlineData("--profile", null, "needs a value")]
+    [InlineData("--warp", null, "Unknown option '--warp'")]
+    public void A_bad_option_is_refused_with_a_message(string option, string? value, string message)
+    {
+        var args = value is null ? new[] { option } : new[] { option, value };
+        var e = Assert.Throws<HostOptionsException>(() => HostOptions.Parse(args));
+        Assert.Contains(message, e.Message);
+    }
+}

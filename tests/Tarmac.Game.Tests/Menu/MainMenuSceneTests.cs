@@ -1,0 +1,107 @@
+using Tarmac.Engine;
+using Tarmac.Game.App;
+using Tarmac.Game.Scenes;
+
+namespace Tarmac.Game.Tests.Menu;
+
+/// <summary>The built menu scene: every operation has its button, the flows work through the real panels.</summary>
+public class MainMenuSceneTests
+{
+    readonly Runtime rt;
+
+    public MainMenuSceneTests()
+    {
+        rt = Runtime.Reset();
+        rt.RethrowExceptions = true;
+        Application.UrlOpener = _ => true;
+        SceneAuthor.RegisterAll();
+    }
+
+    void Open(string scene)
+    {
+        SceneManager.LoadScene(scene);
+        rt.Frame(1f / 60f);
+        rt.RunFrames(2);
+    }
+
+    void Click(string name)
+    {
+        var b = rt.Ui.FindShownButton(name);
+        Assert.True(b is not null, $"button '{name}' is not shown");
+        b!.Submit();
+        rt.Frame(1f / 60f);
+    }
+
+    static MainMenu Menu => EngineObject.FindObjectOfType<MainMenu>()!;
+
+    [Fact]
+    public void Every_panel_has_the_buttons_of_its_operations()
+    {
+        Open("MainMenu");
+        foreach (var name in new[] { "PlayBtn", "GarageBtn", "SettingsBtn", "ExitBtn", "PrivacyPolicy_Btn" }) Assert.NotNull(rt.Ui.FindShownButton(name));
+        Click("PlayBtn");
+        for (int i = 0; i < 5; i++) Assert.NotNull(rt.Ui.FindShownButton($"SelectMode:{i}"));
+        Assert.Null(rt.Ui.FindShownButton("GoToGameplay"));
+        Click("SelectMode:3");
+        Assert.NotNull(rt.Ui.FindShownButton("GoToGameplay"));
+        Click("ModeSelection_Back");
+        Click("SettingsBtn");
+        foreach (var name in new[] { "AudioBtn", "MusicBtn", "ControllsType", "ShowShadows", "ShowAntiAliansing", "ShowLensFlares", "ShowFPS",
+                     "Low_Graphics", "Medium_Graphics", "High_Graphics", "Ultra_Graphics", "Settings_BackBtn" })
+            Assert.NotNull(rt.Ui.FindShownButton(name));
+        Click("Settings_BackBtn");
+        Click("ExitBtn");
+        Assert.NotNull(rt.Ui.FindShownButton("ExitBtn_Yes"));
+        Click("ExitBtn_No");
+        Assert.NotNull(rt.Ui.FindShownButton("PlayBtn"));
+    }
+
+    [Fact]
+    public void The_showcase_car_stands_on_its_stand_after_a_return_from_driving()
+    {
+        Open("MainMenu");
+        Open("Gameplay");
+        Assert.Equal(1, ProfileStore.GetInt("RateUsPanel"));
+        Open("MainMenu");
+        rt.RunSeconds(3f);
+        var car = Menu.CurrentVehicle;
+        Assert.True(car.IsAlive());
+        Assert.InRange(car.transform.position.Y, 0.1f, 1.5f);
+        Assert.NotNull(rt.Ui.FindShownButton("RateUs_Now"));
+        Assert.Null(rt.Ui.FindShownButton("PlayBtn"));
+    }
+
+    [Fact]
+    public void Going_to_the_driving_scene_waits_for_the_loading_panel()
+    {
+        Open("MainMenu");
+        rt.RunSeconds(1f);
+        Click("PlayBtn");
+        Click("SelectMode:3");
+        Click("GoToGameplay");
+        rt.RunSeconds(4.9f);
+        Assert.Equal("MainMenu", SceneManager.GetActiveScene().name);
+        rt.RunSeconds(1f);
+        Assert.Equal("Gameplay", SceneManager.GetActiveScene().name);
+        Assert.Equal(new[] { 0, 0, 0, 1, 0 }, MainMenu.MapKeys.Select(k => ProfileStore.GetInt(k)).ToArray());
+    }
+
+    [Fact]
+    public void Keyboard_alone_reaches_the_map_selection_and_back()
+    {
+        Open("MainMenu");
+        void Tap(KeyCode k) { rt.Input.SetKey(k, true); rt.Frame(1f / 60f); rt.Input.SetKey(k, false); rt.Frame(1f / 60f); }
+        Tap(KeyCode.Return); // focuses Play
+        Assert.Equal("PlayBtn", rt.Ui.Selected?.name);
+        Tap(KeyCode.Return);
+        Assert.True(Menu.ModeSelectionPanel!.activeSelf);
+        rt.Frame(1f / 60f);
+        Assert.Equal("SelectMode:0", rt.Ui.Selected?.name);
+        Tap(KeyCode.RightArrow);
+        Tap(KeyCode.Return);
+        Assert.Equal(1, ProfileStore.GetInt("Offroad"));
+        Tap(KeyCode.Backspace);
+        Assert.True(Menu.MainBGPanel!.activeSelf);
+        Assert.False(rt.QuitRequested);
+    }
+}
