@@ -11,6 +11,7 @@ public sealed class UiSystem
     readonly Runtime runtime;
     internal readonly List<Canvas> canvases = new();
     readonly List<Graphic> drawList = new();
+    readonly List<Canvas> sorted = new();
     Selectable? hovered, pressed;
     bool listDirty = true;
     int listFrame = -1;
@@ -36,7 +37,15 @@ public sealed class UiSystem
     void Rebuild()
     {
         drawList.Clear();
-        var sorted = canvases.Where(c => c.isActiveAndEnabled).OrderBy(c => c.sortingOrder).ToList();
+        sorted.Clear();
+        foreach (var c in canvases) if (c.isActiveAndEnabled) sorted.Add(c);
+        // Stable insertion sort: few canvases, and no allocation per frame.
+        for (int i = 1; i < sorted.Count; i++)
+        {
+            var c = sorted[i]; int j = i - 1;
+            while (j >= 0 && sorted[j].sortingOrder > c.sortingOrder) { sorted[j + 1] = sorted[j]; j--; }
+            sorted[j + 1] = c;
+        }
         foreach (var c in sorted) Collect(c.transform);
         listFrame = Time.frameCount;
         listDirty = false;
@@ -46,9 +55,9 @@ public sealed class UiSystem
     {
         var go = t.gameObject;
         if (!go.activeInHierarchy) return;
-        foreach (var comp in go.Components)
+        foreach (var comp in go.components)
             if (comp is Graphic g && g.enabled) drawList.Add(g);
-        foreach (var child in t.Children)
+        foreach (var child in t.children)
         {
             // A nested canvas draws with its own order.
             if (child.gameObject.GetComponent<Canvas>() is not null) continue;
