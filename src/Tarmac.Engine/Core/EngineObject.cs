@@ -8,6 +8,8 @@ public abstract class EngineObject
 {
     static int nextId;
     internal bool destroyed;
+    // Objects of an earlier runtime (a finished test, say) read as dead in the current one.
+    internal readonly int generation = Runtime.Generation;
 
     /// <summary>A per-process unique id, stable for the object's life.</summary>
     public int InstanceId { get; } = Interlocked.Increment(ref nextId);
@@ -72,5 +74,5 @@ public abstract class EngineObject
 public static class EngineObjectExtensions
 {
     /// <summary>True when the reference is set and its object has not been destroyed.</summary>
-    public static bool IsAlive([NotNullWhen(true)] this EngineObject? obj) => obj is not null && !obj.destroyed;
+    public static bool IsAlive([NotNullWhen(true)] this EngineObject? obj) => obj is not null && !obj.destroyed && obj.generation == Runtime.Generation;
 }

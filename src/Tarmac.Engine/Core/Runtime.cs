@@ -7,6 +7,8 @@ namespace Tarmac.Engine;
 public sealed class Runtime
 {
     public static Runtime Current { get; private set; } = new();
+    /// <summary>Counts runtimes; an object made in an earlier one is not alive in this one.</summary>
+    internal static int Generation { get; private set; }
 
     readonly List<GameObject> objects = new();
     readonly BehaviourList updaters = new(), lateUpdaters = new(), fixedUpdaters = new(), starters = new();
@@ -62,6 +64,7 @@ public sealed class Runtime
         QualitySettings.Reset();
         AudioListener.Reset();
         ProfileStore.Reset();
+        Generation++;
         Current = new Runtime();
         return Current;
     }

@@ -47,6 +47,13 @@ public abstract class GameHost
         return false;
     }
 
+    bool Screenshot(string path)
+    {
+        bool saved = TryScreenshot(path);
+        if (saved) Log.Info($"screenshot saved to '{path}'");
+        return saved;
+    }
+
     // ---- the run ----
 
     /// <summary>Runs the game until it quits, the window closes, --seconds pass or the script ends it; returns the exit code.</summary>
@@ -56,7 +63,7 @@ public abstract class GameHost
         ScriptPlayer? player = null;
         if (Options.ScriptPath is { } scriptPath)
         {
-            try { player = new ScriptPlayer(GameScript.Load(scriptPath), TryScreenshot); }
+            try { player = new ScriptPlayer(GameScript.Load(scriptPath), Screenshot); }
             catch (GameScriptException e) { Log.Error(e.Message); return 2; }
         }
         if (Options.FirstScene is { } first && !SceneManager.Exists(first))
@@ -96,7 +103,7 @@ public abstract class GameHost
                 if (!shotTaken && Clock + 1e-9 >= shotAt)
                 {
                     shotTaken = true;
-                    if (TryScreenshot(Options.ScreenshotPath!)) Log.Info($"screenshot saved to '{Options.ScreenshotPath}'");
+                    Screenshot(Options.ScreenshotPath!);
                     if (Options.Seconds is null && player is null) return 0;
                 }
             }

@@ -174,7 +174,14 @@ internal sealed class ProfileDatabase : IDisposable
     static bool IsUnreadableProfile(Exception e) => e is NotAProfileException
         || e is SqliteException { SqliteErrorCode: 11 or 26 }; // SQLITE_CORRUPT, SQLITE_NOTADB
 
-    static string Reason(Exception e) => e is SqliteException se ? se.Message.Replace("SQLite Error ", "error ", StringComparison.Ordinal) : e.Message;
+    /// <summary>"file is not a database, SQLite error 26" rather than the driver's quoted form.</summary>
+    static string Reason(Exception e)
+    {
+        if (e is not SqliteException se) return e.Message;
+        string m = se.Message;
+        int a = m.IndexOf('\''), b = m.LastIndexOf('\'');
+        return (b > a && a >= 0 ? m[(a + 1)..b] : m) + $", SQLite error {se.SqliteErrorCode}";
+    }
 
     /// <summary>Renames the file (and its journal files) to "name.bad-TIME"; returns the new name, or null when it could not.</summary>
     static string? MoveAside(string path)

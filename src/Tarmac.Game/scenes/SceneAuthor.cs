@@ -7,11 +7,14 @@ public static class SceneAuthor
 {
     public const string FirstScene = "Splash";
 
+    /// <summary>Registers every scene and the interface templates loaded by name.</summary>
     public static void RegisterAll()
     {
+        App.Toasts.Register();
         SceneManager.Register("Splash", SplashScene.Build);
         SceneManager.Register("MainMenu", MainMenuScene.Build);
         SceneManager.Register("Gameplay", GameplayScene.Build);
         SceneManager.Register("Garage", GarageScene.Build);
+        SceneManager.Register(Cars.TestTrackScene.Name, Cars.TestTrackScene.Build);
     }
 }

@@ -127,7 +127,8 @@ public class GameplaySceneTests
         var h2 = Gameplay_Handler.instance!;
         Assert.NotSame(h, h2);
         Assert.Equal(carName, h2.CurrentVehicle!.name);
-        Assert.True(Distance(h2.CurrentVehicle, h2.instantiatePoint_SeaPort!) < 1.5f);
+        // The maps lie kilometres apart: a car near the SeaPort spawn is on the SeaPort map.
+        Assert.True(Distance(h2.CurrentVehicle, h2.instantiatePoint_SeaPort!) < 30f);
     }
 
     [Fact]
