@@ -47,6 +47,7 @@ internal sealed class ProfileDatabase : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Warn($"The profile '{path}' cannot be used ({e.Message}); progress will not be saved this run.");
+            ProfileStore.ReportProblem("Saved progress could not be opened: progress will not be saved");
             return null;
         }
 
@@ -68,6 +69,7 @@ internal sealed class ProfileDatabase : IDisposable
                 Log.Warn(kept is null
                     ? $"The profile '{full}' is damaged or not a Tarmac profile ({Reason(e)}) and could not be moved aside; progress will not be saved this run."
                     : $"The profile '{full}' is damaged or not a Tarmac profile ({Reason(e)}); it was kept as '{kept}' and the game starts with an empty profile.");
+                ProfileStore.ReportProblem(kept is null ? "Saved progress could not be read and will not be saved" : "Saved progress was damaged: starting a new profile");
                 if (kept is null) return null;
             }
             catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException or NotAProfileException)
@@ -76,6 +78,7 @@ internal sealed class ProfileDatabase : IDisposable
                 ints.Clear();
                 strings.Clear();
                 Log.Warn($"The profile '{full}' cannot be opened ({Reason(e)}); progress will not be saved this run.");
+                ProfileStore.ReportProblem("Saved progress could not be opened: progress will not be saved");
                 return null;
             }
         }
@@ -157,7 +160,11 @@ internal sealed class ProfileDatabase : IDisposable
         catch (Exception e) when (e is SqliteException or InvalidOperationException)
         {
             // The game goes on with the value in memory; say so once, not on every write.
-            if (!writeFailed) Log.Warn($"The profile '{Path}' could not be saved ({Reason(e)}); the game goes on, but recent progress may be lost.");
+            if (!writeFailed)
+            {
+                Log.Warn($"The profile '{Path}' could not be saved ({Reason(e)}); the game goes on, but recent progress may be lost.");
+                ProfileStore.ReportProblem("Progress could not be saved");
+            }
             writeFailed = true;
         }
     }

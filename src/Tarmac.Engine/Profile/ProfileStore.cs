@@ -77,5 +77,12 @@ public static class ProfileStore
         strings.Clear();
     }
 
-    internal static void Reset() => Close();
+    static string? notice;
+
+    /// <summary>A message for the player about the profile (damaged, not saving), taken once by whoever shows it.</summary>
+    public static string? TakeNotice() { var n = notice; notice = null; return n; }
+
+    internal static void ReportProblem(string playerMessage) => notice = playerMessage;
+
+    internal static void Reset() { Close(); notice = null; }
 }

@@ -33,6 +33,7 @@ public static class LoadingScreen
         panel.SetActive(false);
 
         var manager = new GameObject("LoadingManager").AddComponent<LoadingManager>();
+        manager.gameObject.AddComponent<ProfileNotice>();
         manager.LoadingPanel = panel;
         manager.sliderBar = bar;
         return manager;

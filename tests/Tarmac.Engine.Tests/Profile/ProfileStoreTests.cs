@@ -106,6 +106,9 @@ public sealed class ProfileStoreTests : EngineTest, IDisposable
             ProfileStore.Open(DbPath);
             Assert.False(ProfileStore.HasKey("TotalCash"));
             Assert.Equal(DbPath, ProfileStore.FilePath);
+            // The player hears of it once, in the game.
+            Assert.Contains("damaged", ProfileStore.TakeNotice());
+            Assert.Null(ProfileStore.TakeNotice());
             ProfileStore.SetInt("TotalCash", 100);
             Reopen(true);
             Assert.Equal(100, ProfileStore.GetInt("TotalCash"));
