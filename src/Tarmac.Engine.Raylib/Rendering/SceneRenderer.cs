@@ -146,6 +146,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 new Rectangle(0, 0, shadow.Size, shadow.Size), new Rectangle(width - 330, 10, 320, 320), Vector2.Zero, 0, new Raylib_cs.Color(255, 255, 255, 255));
         Rlgl.DrawRenderBatchActive();
         DrawCalls = draws;
+        if (Environment.GetEnvironmentVariable("TARMAC_DBG") == "1" && Time.frameCount % 60 == 0) Console.Error.WriteLine($"DBG t={Time.time:0.0} sun={hasSun} dir={sunDir} col={sunColor} sh={wantShadows} q={QualitySettings.GetQualityLevel()} aa={QualitySettings.antiAliasing} batches={statics.Batches.Count} rebuilds={statics.Rebuilds} items={items.Count} static={staticSources.Count} draws={draws} main={main?.gameObject.name} amb={rt.Render.AmbientColor.r}");
     }
 
     /// <summary>The interface's projection: window pixels, origin bottom-left, no culling.</summary>

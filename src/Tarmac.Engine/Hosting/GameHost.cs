@@ -66,9 +66,12 @@ public abstract class GameHost
             try { player = new ScriptPlayer(GameScript.Load(scriptPath), Screenshot); }
             catch (GameScriptException e) { Log.Error(e.Message); return 2; }
         }
-        if (Options.FirstScene is { } first && !SceneManager.Exists(first))
+        string? firstScene = Options.StartScene ?? Options.FirstScene;
+        if (firstScene is { } first && !SceneManager.Exists(first))
         {
-            Log.Error($"The first scene '{first}' is not registered.");
+            Log.Error(Options.StartScene is null
+                ? $"The first scene '{first}' is not registered."
+                : $"There is no scene named '{first}' (--scene).");
             return 2;
         }
 
@@ -81,7 +84,7 @@ public abstract class GameHost
         rt.Scenes.SceneLoaded += printScene;
         try
         {
-            if (Options.FirstScene is { } name) rt.Scenes.Load(name);
+            if (firstScene is { } name) rt.Scenes.Load(name);
             double shotAt = Options.ScreenshotAt ?? 1.0;
             bool shotTaken = Options.ScreenshotPath is null;
             while (true)

@@ -32,6 +32,8 @@ public sealed record HostOptions
     public bool AdTest { get; init; }
     /// <summary>The scene opened before the first frame; set by the executable.</summary>
     public string? FirstScene { get; init; }
+    /// <summary>A scene named on the command line, opened instead of <see cref="FirstScene"/> (test tracks, screenshots).</summary>
+    public string? StartScene { get; init; }
     /// <summary>Print usage and exit.</summary>
     public bool Help { get; init; }
 
@@ -50,6 +52,7 @@ public sealed record HostOptions
           --at SECONDS          when --screenshot is taken
           --fps-cap N           cap the frame rate
           --ad-test             open the ad test panel
+          --scene NAME          start in the named scene instead of the splash
           --help                show this text
         """;
 
@@ -79,6 +82,7 @@ public sealed record HostOptions
                 case "--script": o = o with { ScriptPath = Path(a, Value()) }; break;
                 case "--screenshot": o = o with { ScreenshotPath = Path(a, Value()) }; break;
                 case "--seed": o = o with { Seed = Integer(a, Value()) }; break;
+                case "--scene": o = o with { StartScene = SceneName(a, Value()) }; break;
                 case "--fps-cap":
                     int cap = Integer(a, Value());
                     if (cap <= 0) throw new HostOptionsException($"Option {a} needs a positive whole number.");
@@ -114,6 +118,13 @@ public sealed record HostOptions
         if (string.IsNullOrWhiteSpace(text) || text.StartsWith("--", StringComparison.Ordinal))
             throw new HostOptionsException($"Option {option} needs a path.");
         return text;
+    }
+
+    static string SceneName(string option, string text)
+    {
+        if (string.IsNullOrWhiteSpace(text) || text.StartsWith("--", StringComparison.Ordinal))
+            throw new HostOptionsException($"Option {option} needs a scene name.");
+        return text.Trim();
     }
 
     static (int, int) Size(string option, string text)

@@ -17,7 +17,9 @@ public static class AirportMap
     {
         var m = new MapBuild("Airport", Origin, Assets.Palette.Airport, parent);
         var p = m.Palette;
-        var tarmac = Palette.Shade(p.Road, 0.78f);
+        // Pale concrete reads as glare under the full sun: pave a few shades darker.
+        var tarmac = Palette.Shade(p.Road, 0.62f);
+        var apron = Palette.Shade(p.Road, 0.72f);
 
         // Grass everywhere, paved areas laid just above it.
         for (float x = -HalfX; x < HalfX; x += 100)
@@ -32,12 +34,12 @@ public static class AirportMap
             }
         }
         Pave(-RunwayHalfL, RunwayZ - RunwayHalfW, RunwayHalfL, RunwayZ + RunwayHalfW, tarmac);
-        Pave(-RunwayHalfL + 20, TaxiZ - 10, RunwayHalfL - 20, TaxiZ + 10, p.Road);
-        Pave(-240, ApronZ0, 240, ApronZ1, p.Road);
+        Pave(-RunwayHalfL + 20, TaxiZ - 10, RunwayHalfL - 20, TaxiZ + 10, apron);
+        Pave(-240, ApronZ0, 240, ApronZ1, apron);
         foreach (var x in new[] { -230f, -60f, 110f, 230f })
         {
-            Pave(x - 10, ApronZ1, x + 10, TaxiZ - 10, p.Road);
-            Pave(x - 10, TaxiZ + 10, x + 10, RunwayZ - RunwayHalfW, p.Road);
+            Pave(x - 10, ApronZ1, x + 10, TaxiZ - 10, apron);
+            Pave(x - 10, TaxiZ + 10, x + 10, RunwayZ - RunwayHalfW, apron);
         }
         // Runway markings: centre dashes, threshold bars, numbers' blocks and edge lines.
         var white = p.RoadPaint;
