@@ -63,11 +63,8 @@ public sealed class GameObject : EngineObject
     {
         bool now = ComputeActive();
         activeInHierarchyFlag = now;
-        if (was == now)
-        {
-            // Our own state did not change, but children may follow a changed parent of ours only when we changed.
-            return;
-        }
+        // Children only follow when this object's own state changed.
+        if (was == now) return;
         if (now) Activate(); else Deactivate();
     }
 

@@ -172,7 +172,6 @@ public class Transform : Component
     internal void MarkDirty()
     {
         Version++;
-        if (dirty) { foreach (var c in children) c.MarkDirty(); return; }
         dirty = true;
         foreach (var c in children) c.MarkDirty();
     }
