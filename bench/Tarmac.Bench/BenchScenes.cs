@@ -4,7 +4,7 @@ using Tarmac.Game.Assets;
 
 namespace Tarmac.Bench;
 
-/// <summary>Scenes the bench brings itself: an empty one (just a camera) and "Blocks", a stress scene of 2000 still boxes with an interface.</summary>
+/// <summary>Scenes the bench brings itself: an empty one (just a camera), "Blocks", a stress scene of 2000 still boxes with an interface, and "Effects".</summary>
 public static class BenchScenes
 {
     public const string Empty = "BenchEmpty";
@@ -14,6 +14,7 @@ public static class BenchScenes
     {
         SceneManager.Register(Empty, BuildEmpty);
         SceneManager.Register(Blocks, BuildBlocks);
+        SceneManager.Register(EffectsScene.Name, EffectsScene.Build);
     }
 
     static void BuildEmpty()

@@ -24,6 +24,11 @@ public sealed class DriveBench : IBenchCommand
         string? only = args.String("car");
         trace = args.Flag("trace");
         args.RejectUnknown();
+        if (only is not null && CarCatalog.IndexOf(only) < 0)
+        {
+            Console.Error.WriteLine($"No car named '{only}'. Cars: {string.Join(", ", CarCatalog.Specs.Select(s => s.Name))}.");
+            return 2;
+        }
         Console.WriteLine($"{"car",-10} {"zero_to_100_s",13} {"top_kmh",8} {"brake_100_0_m",13} {"lateral_g",9} {"kerb_upright",12} {"physics_ms",10}");
         for (int i = 0; i < CarCatalog.Count; i++)
         {

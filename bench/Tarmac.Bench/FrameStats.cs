@@ -3,9 +3,10 @@ using System.Globalization;
 namespace Tarmac.Bench;
 
 /// <summary>Per-frame samples of one benchmark case and their summary row.</summary>
-public sealed class FrameStats(string name)
+public sealed class FrameStats(string name, int expectedFrames = 1024)
 {
-    readonly List<double> frameMs = new();
+    // Sized up front so recording a frame does not allocate inside the measured loop.
+    readonly List<double> frameMs = new(expectedFrames);
     double physicsMs, draws;
     public string Name { get; } = name;
     public long AllocatedBytes { get; set; }

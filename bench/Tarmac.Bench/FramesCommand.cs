@@ -19,7 +19,7 @@ public sealed class FramesCommand : IBenchCommand
     {
         var scene = args.String("scene") ?? throw new BenchArgsException("frames needs --scene NAME.");
         double seconds = args.Number("seconds", 10);
-        double warmup = args.Number("warmup", 1);
+        double warmup = args.Number("warmup", 3);
         bool windowed = args.Flag("windowed");
         var (w, h) = ParseSize(args.String("size") ?? "1280x720");
         GameplayLap.Install(args);
@@ -69,7 +69,7 @@ public sealed class FramesCommand : IBenchCommand
         BenchScenes.Register();
     }
 
-    static (int, int) ParseSize(string s)
+    internal static (int, int) ParseSize(string s)
     {
         var p = s.ToLowerInvariant().Split('x');
         if (p.Length == 2 && int.TryParse(p[0], out int w) && int.TryParse(p[1], out int h) && w >= 320 && h >= 200) return (w, h);
@@ -81,24 +81,28 @@ public sealed class FramesCommand : IBenchCommand
         Register();
         var rt = Runtime.Current;
         const float dt = 1f / 60f;
+        int lastChange = 0, frame = 0;
+        SceneManager.sceneLoaded += s => { lastChange = frame; if (frame > 0) Console.Error.WriteLine($"{caseName}: went on to scene {s.name} after {frame} frames"); };
         SceneManager.LoadScene(scene);
-        var stats = new FrameStats(caseName);
+        var stats = new FrameStats(caseName, (int)(seconds * 1000) + 64);
+        // Warm up: the load itself (and a scene the first one goes on to), first uploads, shader compiles, JIT.
+        // Measure only once no scene has changed for a second.
+        int warmFrames = Math.Max(2, (int)(warmup * 60)), maxWarm = warmFrames + 20 * 60;
+        while (frame < maxWarm && (frame < warmFrames || frame - lastChange < 60)) { Step(rt, dt, drawer); frame++; }
         var clock = Stopwatch.StartNew();
-        // Warm up: the load itself, first uploads, shader compiles, JIT.
-        int warmFrames = Math.Max(2, (int)(warmup * 60));
-        for (int i = 0; i < warmFrames; i++) Step(rt, dt, drawer);
-        long allocBefore = GC.GetAllocatedBytesForCurrentThread();
         var sw = new Stopwatch();
-        clock.Restart();
         int frames = 0, target = (int)(seconds * 60);
         while (drawer is null ? frames < target : clock.Elapsed.TotalSeconds < seconds)
         {
+            long before = GC.GetAllocatedBytesForCurrentThread();
             sw.Restart();
             Step(rt, dt, drawer);
-            stats.Add(sw.Elapsed.TotalMilliseconds, rt.PhysicsSecondsLastFrame * 1000.0, drawer?.Scene.DrawCalls ?? 0);
+            double ms = sw.Elapsed.TotalMilliseconds;
+            stats.AllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            stats.Add(ms, rt.PhysicsSecondsLastFrame * 1000.0, drawer?.Scene.DrawCalls ?? 0);
             frames++;
         }
-        stats.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
+        if (frame - lastChange < 60) Console.Error.WriteLine($"{caseName}: the scene was still changing when measuring began");
         stats.PeakMb = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
         return stats;
     }

@@ -6,8 +6,9 @@ using Tarmac.Game.Scenes;
 namespace Tarmac.Bench;
 
 /// <summary>
-/// `frames --scene Gameplay --map NAME [--drive]`: opens the driving scene on that map (Medium preset, shadows on) and,
-/// with --drive, leaves the opening and drives the map's loop with the gamepad inputs, as a player would.
+/// `frames --scene Gameplay --map NAME [--drive] [--mirror] [--shadows on|off]`: opens the driving scene on that map
+/// (Medium preset, shadows on unless switched off) and, with --drive, leaves the opening and drives the map's loop with
+/// the gamepad inputs, as a player would; --mirror also turns the rear-view mirror on.
 /// </summary>
 public static class GameplayLap
 {
@@ -18,6 +19,9 @@ public static class GameplayLap
     {
         string? map = args.String("map");
         bool drive = args.Flag("drive");
+        bool mirror = args.Flag("mirror");
+        string shadows = args.String("shadows") ?? "on";
+        if (shadows is not ("on" or "off")) throw new BenchArgsException($"--shadows takes on or off, not '{shadows}'.");
         GameplayScene.BeforeBuild = GameplayScene.AfterBuild = null;
         if (map is null) { if (drive) throw new BenchArgsException("--drive needs --map NAME."); return; }
         var key = Array.Find(MapKeys, k => string.Equals(k, map, StringComparison.OrdinalIgnoreCase))
@@ -26,9 +30,9 @@ public static class GameplayLap
         {
             foreach (var k in MapKeys) ProfileStore.SetInt(k, k == key ? 1 : 0);
             ProfileStore.SetInt("Graphics", 0);   // Medium
-            ProfileStore.SetInt("ShowShadows", 1);
+            ProfileStore.SetInt("ShowShadows", shadows == "on" ? 1 : 0);
         };
-        if (drive) GameplayScene.AfterBuild = () => new GameObject("BenchLapDriver").AddComponent<LapDriver>().MapName = key;
+        if (drive) GameplayScene.AfterBuild = () => new GameObject("BenchLapDriver").AddComponent<LapDriver>(d => { d.MapName = key; d.Mirror = mirror; });
     }
 }
 
@@ -37,6 +41,8 @@ public sealed class LapDriver : Behaviour
 {
     public string MapName = "City";
     public float CruiseKmh = 70f;
+    /// <summary>Turns the rear-view mirror on once driving, as a player may.</summary>
+    public bool Mirror;
 
     List<Vector3>? loop;
     int next;
@@ -53,7 +59,11 @@ public sealed class LapDriver : Behaviour
         var h = Gameplay_Handler.instance;
         var input = Runtime.Current.Input;
         if (!h.IsAlive() || !h.CurrentVehicle.IsAlive() || loop is null || loop.Count == 0) return;
-        if (!h.IsDriving) { if (Time.time - started > 1f) h.Drive(); return; }
+        if (!h.IsDriving)
+        {
+            if (Time.time - started > 1f) { h.Drive(); if (Mirror) h.ShowMirror(); }
+            return;
+        }
         var car = h.CurrentVehicle.transform;
         var pos = car.position;
         var target = loop[next];

@@ -10,7 +10,8 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
     readonly GpuAssets assets;
     readonly FontCache fonts = new();
     readonly TextDrawer text;
-    string fpsText = "";
+    readonly char[] fpsText = new char[16];
+    int fpsLength;
     int fpsShown = -1;
     double fpsSince;
     int fpsFrames;
@@ -203,11 +204,16 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
 
     void DrawOverlay(Overlay overlay)
     {
-        foreach (var layer in overlay.Layers)
+        // Indexed: a foreach over the read-only list interfaces would box an enumerator every frame.
+        var layers = overlay.Layers;
+        for (int li = 0; li < layers.Count; li++)
         {
+            var layer = layers[li];
             if (!layer.Visible) continue;
-            foreach (var cmd in layer.Commands)
+            var commands = layer.Commands;
+            for (int ci = 0; ci < commands.Count; ci++)
             {
+                var cmd = commands[ci];
                 var r = cmd.Rect;
                 switch (cmd.Kind)
                 {
@@ -235,12 +241,21 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
         if (fpsSince >= 0.5 || fpsShown < 0)
         {
             int fps = fpsSince > 0 ? (int)MathF.Round((float)(fpsFrames / fpsSince)) : 0;
-            if (fps != fpsShown) { fpsShown = fps; fpsText = fps + " FPS"; }
+            if (fps != fpsShown)
+            {
+                fpsShown = fps;
+                // Written into a reused buffer: a new string twice a second would be garbage for the collector.
+                fps.TryFormat(fpsText, out fpsLength, default, System.Globalization.CultureInfo.InvariantCulture);
+                " FPS".AsSpan().CopyTo(fpsText.AsSpan(fpsLength));
+                fpsLength += 4;
+            }
             fpsSince = 0; fpsFrames = 0;
         }
-        var box = new Rect(10, height - 40, 110, 30);
+        // The bottom-left corner, below the margin every screen of the game keeps free.
+        float k = Math.Max(0.5f, height / 720f);
+        var box = new Rect(4 * k, 4 * k, 66 * k, 20 * k);
         Rl.DrawRectangleRounded(new Rectangle(box.x, box.y, box.width, box.height), 0.4f, 6, new Raylib_cs.Color(0, 0, 0, 150));
-        text.Draw(null, fpsText, box, 18, TextAnchor.MiddleCenter, false, false, new Raylib_cs.Color(255, 255, 255, 255), false, Vector2.Zero, 0f);
+        text.Draw(null, fpsText.AsSpan(0, fpsLength), box, 14 * k, TextAnchor.MiddleCenter, false, false, new Raylib_cs.Color(255, 255, 255, 255), false, Vector2.Zero, 0f);
     }
 
     public void Dispose() => fonts.Dispose();

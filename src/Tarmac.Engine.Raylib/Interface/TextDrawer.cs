@@ -14,7 +14,7 @@ internal sealed unsafe class TextDrawer
     public TextDrawer(FontCache fonts) { this.fonts = fonts; }
 
     /// <summary>Width of a run of text at a pixel size.</summary>
-    public float Measure(FontCache.Entry f, string s, int start, int end, float size)
+    public float Measure(FontCache.Entry f, ReadOnlySpan<char> s, int start, int end, float size)
     {
         float scale = f.Scale(size), w = 0;
         for (int i = start; i < end; i++) w += Advance(f, s[i]) * scale;
@@ -30,7 +30,7 @@ internal sealed unsafe class TextDrawer
     }
 
     /// <summary>Breaks the text into lines no wider than <paramref name="maxWidth"/> (when wrapping); returns the widest line.</summary>
-    float Layout(FontCache.Entry f, string s, float size, float maxWidth, bool wrap)
+    float Layout(FontCache.Entry f, ReadOnlySpan<char> s, float size, float maxWidth, bool wrap)
     {
         lines.Clear();
         float widest = 0;
@@ -44,7 +44,7 @@ internal sealed unsafe class TextDrawer
         return widest;
     }
 
-    float Paragraph(FontCache.Entry f, string s, int start, int end, float size, float maxWidth, bool wrap)
+    float Paragraph(FontCache.Entry f, ReadOnlySpan<char> s, int start, int end, float size, float maxWidth, bool wrap)
     {
         float full = Measure(f, s, start, end, size);
         if (!wrap || full <= maxWidth) { lines.Add((start, end, full)); return full; }
@@ -77,11 +77,11 @@ internal sealed unsafe class TextDrawer
         return MathF.Max(widest, w);
     }
 
-    /// <summary>Draws text in a window rectangle (origin bottom-left), rotated by <paramref name="degrees"/> about <paramref name="pivot"/>.</summary>
-    public void Draw(Font? font, string text, Rect r, float size, TextAnchor align, bool bestFit, bool wrap, Raylib_cs.Color color,
+    /// <summary>Draws text (a string or a span of characters, so counters need no new strings) in a window rectangle (origin bottom-left), rotated by <paramref name="degrees"/> about <paramref name="pivot"/>.</summary>
+    public void Draw(Font? font, ReadOnlySpan<char> text, Rect r, float size, TextAnchor align, bool bestFit, bool wrap, Raylib_cs.Color color,
         bool shadow, Vector2 pivot, float degrees)
     {
-        if (string.IsNullOrEmpty(text) || color.A == 0 || size <= 0) return;
+        if (text.IsEmpty || color.A == 0 || size <= 0) return;
         var f = fonts.Get(font);
         float widest = Layout(f, text, size, r.width, wrap);
         if (bestFit)
@@ -107,7 +107,7 @@ internal sealed unsafe class TextDrawer
         Emit(f, text, r, size, col, top, lineH, Vector2.Zero, color, xf);
     }
 
-    void Emit(FontCache.Entry f, string text, Rect r, float size, int col, float top, float lineH, Vector2 offset, Raylib_cs.Color color, Rot2 xf)
+    void Emit(FontCache.Entry f, ReadOnlySpan<char> text, Rect r, float size, int col, float top, float lineH, Vector2 offset, Raylib_cs.Color color, Rot2 xf)
     {
         float scale = f.Scale(size);
         float pad = f.Font.GlyphPadding;

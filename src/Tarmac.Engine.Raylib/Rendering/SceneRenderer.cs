@@ -31,6 +31,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly int skyInvVP, skyRes, skyCam, skyTop, skyHorizon, skySun, skySunColor, skyFog, fxaaTexel;
     readonly StaticBatches statics = new();
     readonly ParticleSimulator particles = new();
+    readonly GroundEffects ground = new();
     readonly ShadowMap shadow = new();
     readonly Raylib_cs.Texture2D softDot;
     RenderTexture2D sceneTarget;
@@ -38,6 +39,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly List<StaticBatches.Source> staticSources = new();
     readonly List<Item> items = new();
     readonly List<int> transparent = new();
+    readonly Comparison<int> backToFront;
     readonly List<ParticleSystem> systems = new();
     readonly List<TrailRenderer> trails = new();
     readonly List<Projector> projectors = new();
@@ -61,6 +63,12 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
+        // Made once: a lambda here would capture this renderer and allocate a delegate every frame.
+        backToFront = (a, b) =>
+        {
+            int o = items[a].Renderer.sortingOrder.CompareTo(items[b].Renderer.sortingOrder);
+            return o != 0 ? o : items[b].Distance.CompareTo(items[a].Distance);
+        };
         surface = new SurfaceShader();
         depthShader = Rl.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
         depthMaterial = Rl.LoadMaterialDefault();
@@ -146,7 +154,6 @@ public sealed unsafe class SceneRenderer : IDisposable
                 new Rectangle(0, 0, shadow.Size, shadow.Size), new Rectangle(width - 330, 10, 320, 320), Vector2.Zero, 0, new Raylib_cs.Color(255, 255, 255, 255));
         Rlgl.DrawRenderBatchActive();
         DrawCalls = draws;
-        if (Environment.GetEnvironmentVariable("TARMAC_DBG") == "1" && Time.frameCount % 60 == 0) Console.Error.WriteLine($"DBG t={Time.time:0.0} sun={hasSun} dir={sunDir} col={sunColor} sh={wantShadows} q={QualitySettings.GetQualityLevel()} aa={QualitySettings.antiAliasing} batches={statics.Batches.Count} rebuilds={statics.Rebuilds} items={items.Count} static={staticSources.Count} draws={draws} main={main?.gameObject.name} amb={rt.Render.AmbientColor.r}");
     }
 
     /// <summary>The interface's projection: window pixels, origin bottom-left, no culling.</summary>
@@ -361,18 +368,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         foreach (var p in projectors) if ((mask & (1 << p.gameObject.layer)) != 0 && GroundEffects.DrawProjector(p, assets)) draws++;
-        foreach (var t in trails) if ((mask & (1 << t.gameObject.layer)) != 0 && GroundEffects.DrawTrail(t, assets, Time.time)) draws++;
+        foreach (var t in trails) if ((mask & (1 << t.gameObject.layer)) != 0 && ground.DrawTrail(t, assets, Time.time)) draws++;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(cullFront);
 
         if (transparent.Count > 0)
         {
-            transparent.Sort((a, b) =>
-            {
-                int o = items[a].Renderer.sortingOrder.CompareTo(items[b].Renderer.sortingOrder);
-                return o != 0 ? o : items[b].Distance.CompareTo(items[a].Distance);
-            });
+            transparent.Sort(backToFront);
             foreach (int i in transparent)
             {
                 ref var it = ref span[i];

@@ -179,4 +179,6 @@ public sealed class Projector : Behaviour
     public float fieldOfView = 30f;
     public float nearClipPlane = 0.1f;
     public float farClipPlane = 10f;
+    /// <summary>Layers the projector passes through instead of landing on (a bit mask).</summary>
+    public int ignoreLayers;
 }

@@ -30,6 +30,18 @@ public sealed class CarController : Behaviour
     /// <summary>Steering lock at <see cref="steerFadeSpeedKmh"/> and above.</summary>
     public float highSpeedSteerAngle = 6f;
     public float steerFadeSpeedKmh = 190f;
+    /// <summary>
+    /// Sideways acceleration (m/s²) that full lock asks for at speed: above walking pace the lock is held to what the
+    /// tyres can take, plus <see cref="steerSlipAllowance"/>, so a full keyboard press turns hard without spinning.
+    /// </summary>
+    public float steerGripAccel = 10f;
+    /// <summary>Degrees of lock on top of the grip limit (the tyres' own slip angle).</summary>
+    public float steerSlipAllowance = 3f;
+    /// <summary>
+    /// Stability assist, 0 (off) to 1: the drive is cut back while the car slides sideways without the handbrake, so
+    /// full throttle out of a corner does not spin it. Handbrake slides keep their power.
+    /// </summary>
+    public float stabilityAssist = 0.75f;
     /// <summary>How fast the steering follows the input, full locks per second.</summary>
     public float steerSpeed = 3.5f;
     public float steerReturnSpeed = 5f;
@@ -195,6 +207,8 @@ public sealed class CarController : Behaviour
                 ? engine.Torque(engineRpm) * accelerate * limiter
                 : -engine.maxTorque * 0.08f * (engineRpm / engine.maxRpm); // engine braking off the throttle
             wheelTorque = engineTorque * gearbox.Ratio * drivetrainEfficiency;
+            if (engineTorque > 0f && !handbrake && stabilityAssist > 0f)
+                wheelTorque *= 1f - Mathf.Clamp01(stabilityAssist) * Mathf.InverseLerp(6f, 18f, BodySlipDegrees());
         }
         ApplyDrive(wheelTorque);
         ApplyBrakes(retard);
@@ -258,9 +272,47 @@ public sealed class CarController : Behaviour
         if (rearRight is not null) { rearRight.brakeTorque = rear; rearRight.handbrakeTorque = handbrake ? handbrakeTorque : 0f; }
     }
 
+    /// <summary>The steering lock at the car's speed now, in degrees.</summary>
+    public float SteerLock
+    {
+        get
+        {
+            float lockAngle = Mathf.Lerp(maxSteerAngle, highSpeedSteerAngle, speedKmh / MathF.Max(steerFadeSpeedKmh, 1f));
+            float v = MathF.Max(MathF.Abs(forwardSpeedMs), 0.1f);
+            if (steerGripAccel > 0f && v > 3f)
+            {
+                // A sliding car keeps enough lock to catch the slide: steering towards where the car is going
+                // (countersteer) gets the body's slip angle on top of the grip limit.
+                float grip = MathF.Atan(Wheelbase * steerGripAccel / (v * v)) * Mathf.Rad2Deg + steerSlipAllowance;
+                if (steer * SidewaysSpeed() > 0f) grip += BodySlipDegrees();
+                lockAngle = MathF.Min(lockAngle, grip);
+            }
+            return lockAngle;
+        }
+    }
+
+    float Wheelbase
+    {
+        get
+        {
+            if (frontLeft is null || rearLeft is null) return 2.6f;
+            return MathF.Max(0.5f, MathF.Abs(frontLeft.transform.localPosition.Z - rearLeft.transform.localPosition.Z));
+        }
+    }
+
+    float SidewaysSpeed() => body is null ? 0f : Vector3.Dot(body.velocity, transform.right);
+
+    float BodySlipDegrees()
+    {
+        if (body is null || speedMs < 3f) return 0f;
+        var v = body.velocity;
+        float along = Vector3.Dot(v, transform.forward), across = Vector3.Dot(v, transform.right);
+        return MathF.Abs(MathF.Atan2(across, MathF.Abs(along))) * Mathf.Rad2Deg;
+    }
+
     void ApplySteering()
     {
-        float lockAngle = Mathf.Lerp(maxSteerAngle, highSpeedSteerAngle, speedKmh / MathF.Max(steerFadeSpeedKmh, 1f));
+        float lockAngle = SteerLock;
         float angle = steer * lockAngle;
         if (frontLeft is not null) frontLeft.steerAngle = angle;
         if (frontRight is not null) frontRight.steerAngle = angle;

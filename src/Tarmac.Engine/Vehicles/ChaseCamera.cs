@@ -125,8 +125,13 @@ public sealed class ChaseCamera : Behaviour
         var ahead = Vector3.Transform(look, q) * MathF.Min(speed * lookAhead, maxLookAhead);
         var focus = pivot + ahead;
 
-        Vector3 pos = snapNext ? want : VectorMath.SmoothDamp(transform.position, want, ref velocity, positionSmoothTime, dt);
+        // Smooth the camera's place relative to the car, not in the world: at speed a world-space lag would leave
+        // the car shrinking into the distance, while turns and bumps still swing the view gently.
+        var offset = transform.position - t.position;
+        var wantOffset = want - t.position;
+        offset = snapNext ? wantOffset : VectorMath.SmoothDamp(offset, wantOffset, ref velocity, positionSmoothTime, dt);
         if (snapNext) velocity = Vector3.Zero;
+        var pos = t.position + offset;
         pos = KeepOutOfWalls(pivot, pos);
         transform.position = pos;
 

@@ -20,6 +20,8 @@ public sealed class WheelCollider : Behaviour
     public float spring = 35000f;
     /// <summary>Damper rate in N·s/m.</summary>
     public float damper = 3500f;
+    /// <summary>Compression speed (m/s) beyond which the damper pushes no harder.</summary>
+    public float maxDamperSpeed = 2.5f;
     /// <summary>Where the friction forces act, above the contact point, in metres; higher rolls the body more.</summary>
     public float forceAppPointDistance = 0.15f;
     public WheelFrictionCurve forwardFriction = WheelFrictionCurve.DefaultForward;
@@ -130,7 +132,8 @@ public sealed class WheelCollider : Behaviour
         }
 
         compression = suspensionDistance - (rh.distance - radius);
-        float compressionSpeed = (compression - lastCompression) / dt;
+        // A kerb or step arrives within one step; the damper sees it as a bounded speed, or it would launch the car.
+        float compressionSpeed = Math.Clamp((compression - lastCompression) / dt, -maxDamperSpeed, maxDamperSpeed);
         lastCompression = compression;
         float load = spring * MathF.Min(compression, suspensionDistance) + damper * compressionSpeed;
         // Past full travel the bump stop takes over, much stiffer.

@@ -91,6 +91,7 @@ public sealed partial class Gameplay_Handler : Behaviour, IVehicleSceneHost
     // so the pause keys toggle and a resume during the opening does not bring the driving controls early.
     bool driving;
     bool paused;
+    int shownDistance = -1;
 
     public bool IsMissionActive => isMissionActive;
     public bool IsStuntsMissionActive { get => StuntsMissionActive; set => StuntsMissionActive = value; }
@@ -121,8 +122,22 @@ public sealed partial class Gameplay_Handler : Behaviour, IVehicleSceneHost
     // After every Update, so the labels show the dashboard of this frame, not the last.
     protected override void LateUpdate()
     {
-        if (Gear.IsAlive()) Gear.text = GameplayLinks.DashboardGear();
-        if (VehicleSpeed.IsAlive()) VehicleSpeed.text = GameplayLinks.DashboardSpeed();
+        if (Gear.IsAlive()) CopyText(Gear, GameplayLinks.DashboardGear());
+        if (VehicleSpeed.IsAlive()) CopyText(VehicleSpeed, GameplayLinks.DashboardSpeed());
+    }
+
+    // The label keeps its string while the dashboard says the same, so the interface does not lay it out again.
+    static void CopyText(Text label, string text)
+    {
+        if (!string.Equals(label.text, text, StringComparison.Ordinal)) label.text = text;
+    }
+
+    /// <summary>Shows the whole metres driven on the distance label; the text is made only when the number changes.</summary>
+    public void ShowDistance(int metres)
+    {
+        if (!DistanceTravelled_Text.IsAlive() || metres == shownDistance) return;
+        shownDistance = metres;
+        DistanceTravelled_Text.text = metres.ToString(System.Globalization.CultureInfo.InvariantCulture) + " M";
     }
 
     protected override void Update()
@@ -138,16 +153,25 @@ public sealed partial class Gameplay_Handler : Behaviour, IVehicleSceneHost
         if (instance == this) instance = null;
     }
 
-    /// <summary>The spawn point of the chosen map: the first of City, Offroad, SeaPort, Airport, StuntsArena set to 1, else City.</summary>
-    public Transform? ChosenSpawnPoint()
+    /// <summary>The map keys in the order the spawn step tests them.</summary>
+    public static readonly IReadOnlyList<string> MapKeys = new[] { "City", "Offroad", "SeaPort", "Airport", "StuntsArena" };
+
+    /// <summary>The chosen map: the first of City, Offroad, SeaPort, Airport, StuntsArena set to 1, else City.</summary>
+    public static string ChosenMap()
     {
-        if (ProfileStore.GetInt("City") == 1) return instantiatePoint_City;
-        if (ProfileStore.GetInt("Offroad") == 1) return instantiatePoint_Offroad;
-        if (ProfileStore.GetInt("SeaPort") == 1) return instantiatePoint_SeaPort;
-        if (ProfileStore.GetInt("Airport") == 1) return instantiatePoint_Airport;
-        if (ProfileStore.GetInt("StuntsArena") == 1) return instantiatePoint_StuntsArena;
-        return instantiatePoint_City;
+        foreach (var key in MapKeys) if (ProfileStore.GetInt(key) == 1) return key;
+        return "City";
     }
+
+    /// <summary>The spawn point of the chosen map.</summary>
+    public Transform? ChosenSpawnPoint() => ChosenMap() switch
+    {
+        "Offroad" => instantiatePoint_Offroad,
+        "SeaPort" => instantiatePoint_SeaPort,
+        "Airport" => instantiatePoint_Airport,
+        "StuntsArena" => instantiatePoint_StuntsArena,
+        _ => instantiatePoint_City,
+    };
 
     public void SpawnVehicle()
     {

@@ -10,7 +10,7 @@ using Tarmac.Game.World;
 
 namespace Tarmac.Game.Scenes;
 
-/// <summary>The driving scene: the five maps far apart, the car templates, the chase camera, the sun, the HUD and the pause panel.</summary>
+/// <summary>The driving scene: the five maps far apart (only the chosen one dressed), the car templates, the chase camera, the sun, the HUD and the pause panel.</summary>
 public static class GameplayScene
 {
     /// <summary>The maps of the last build, for tools (the bench's laps) and tests.</summary>
@@ -24,9 +24,12 @@ public static class GameplayScene
         BeforeBuild?.Invoke();
         PlayerSettings.Apply();
         var maps = new GameObject("Maps") { isStatic = true };
+        // Only the map the car goes to is dressed; the others keep their spawn points, far away and empty.
+        string chosen = Gameplay_Handler.ChosenMap();
         var built = new List<MapInfo>
         {
-            CityMap.Build(maps), OffroadMap.Build(maps), SeaPortMap.Build(maps), AirportMap.Build(maps), StuntsArenaMap.Build(maps),
+            CityMap.Build(maps, chosen == "City"), OffroadMap.Build(maps, chosen == "Offroad"), SeaPortMap.Build(maps, chosen == "SeaPort"),
+            AirportMap.Build(maps, chosen == "Airport"), StuntsArenaMap.Build(maps, chosen == "StuntsArena"),
         };
         Maps = built;
 
@@ -37,7 +40,8 @@ public static class GameplayScene
         var cam = new GameObject("Main Camera");
         cam.AddComponent<Camera>(c => { c.farClipPlane = 600f; c.fieldOfView = 60f; });
         cam.AddComponent<ChaseCamera>(c => c.startView = CameraView.Cinematic);
-        cam.transform.position = built[0].Spawn.position + new Vector3(0, 4, -8);
+        var start = built.Find(m => m.Name == chosen) ?? built[0];
+        cam.transform.position = start.Spawn.position + new Vector3(0, 4, -8);
 
         var handlerObject = new GameObject("Gameplay_Handler");
         var h = handlerObject.AddComponent<Gameplay_Handler>();
@@ -53,11 +57,6 @@ public static class GameplayScene
         {
             car.transform.SetParent(templates.transform, false);
             car.AddComponent<VehicleAudioMixer>().Mixer = GameAudioMixer.Instance;
-            if (car.GetComponent<CarAudio>() is { } sound)
-            {
-                sound.engineClip ??= Sounds.EngineLoop;
-                sound.skidClip ??= Sounds.TyreSqueal;
-            }
             h.Vehicles.Add(car);
         }
 

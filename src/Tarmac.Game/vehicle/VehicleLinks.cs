@@ -9,8 +9,7 @@ internal static class VehicleLinks
     public static void ShowDistance(int metres)
     {
         var g = Gameplay_Handler.instance;
-        if (g.IsAlive() && g.DistanceTravelled_Text.IsAlive())
-            g.DistanceTravelled_Text.text = metres.ToString(System.Globalization.CultureInfo.InvariantCulture) + " M";
+        if (g.IsAlive()) g.ShowDistance(metres);
     }
 
     public static void ShowDamage()

@@ -26,9 +26,9 @@ public static class CarBodyMesh
         CarStyle.OffRoader => (
             P(0.5f, 0.2f, 0.5f, 0.48f, 0.45f, 0.55f, 0.22f, 0.58f, -0.5f, 0.6f, -0.5f, 0.2f),
             P(0.22f, 0.58f, 0.13f, 0.97f, -0.48f, 0.98f, -0.5f, 0.6f)),
-        CarStyle.Sports => (
-            P(0.5f, 0.16f, 0.5f, 0.3f, 0.3f, 0.48f, 0.1f, 0.55f, -0.3f, 0.6f, -0.5f, 0.58f, -0.5f, 0.16f),
-            P(0.12f, 0.54f, -0.02f, 0.94f, -0.16f, 0.95f, -0.38f, 0.6f)),
+        CarStyle.Sports => ( // a wedge nose that still clears the front wheels
+            P(0.5f, 0.16f, 0.5f, 0.34f, 0.4f, 0.5f, 0.22f, 0.64f, 0.08f, 0.66f, -0.3f, 0.68f, -0.5f, 0.64f, -0.5f, 0.16f),
+            P(0.1f, 0.66f, -0.04f, 0.96f, -0.18f, 0.97f, -0.4f, 0.68f)),
         _ => ( // bolide: a narrow tub with a long nose; the cockpit is an opening ring
             P(0.5f, 0.14f, 0.5f, 0.3f, 0.15f, 0.52f, -0.15f, 0.6f, -0.45f, 0.62f, -0.45f, 0.14f),
             P(0.02f, 0.55f, -0.04f, 0.78f, -0.18f, 0.8f, -0.22f, 0.6f)),
@@ -47,7 +47,10 @@ public static class CarBodyMesh
         var mb = new MeshBuilder();
         var (shell, _) = Profile(s.Style);
         float hw = s.Width * 0.5f * (s.Style == CarStyle.Bolide ? 0.42f : 1f);
-        Extrude(mb, Scale(shell, s), y => hw * (1f - 0.1f * Mathf.InverseLerp(s.Height * 0.45f, s.Height, y)), Color.white, s);
+        var outline = Scale(shell, s);
+        int archFrom = outline.Length;
+        if (s.Style != CarStyle.Bolide) outline = WithWheelArches(outline, s);
+        Extrude(mb, outline, y => hw * (1f - 0.1f * Mathf.InverseLerp(s.Height * 0.45f, s.Height, y)), Color.white, s, archFrom);
         if (s.Style == CarStyle.Bolide)
         {
             // Sidepods and the engine cover.
@@ -125,30 +128,124 @@ public static class CarBodyMesh
         return a;
     }
 
-    /// <summary>A closed side silhouette (z, y) made solid between x = ±halfWidth(y).</summary>
-    static void Extrude(MeshBuilder mb, Vector2[] prof, Func<float, float> halfWidth, Color color, CarSpec s)
+    /// <summary>The inside of a wheel arch: dark, so the wheel reads against it.</summary>
+    static readonly Color WellColor = new(0.09f, 0.09f, 0.1f);
+
+    /// <summary>Points of the arches cut into the bottom edge.</summary>
+    const int ArchSegments = 9;
+
+    /// <summary>
+    /// Cuts a round wheel arch over each axle into the silhouette's bottom edge (the closing edge, from the tail to
+    /// the nose), as high as the bodywork above the wheel allows. The arch points follow the silhouette's own.
+    /// </summary>
+    static Vector2[] WithWheelArches(Vector2[] prof, CarSpec s)
     {
-        var c = Vector2.Zero;
-        foreach (var p in prof) c += p;
-        c /= prof.Length;
+        float bottom = prof[0].Y;
+        float r = s.WheelRadius;
+        var list = new List<Vector2>(prof);
+        foreach (float zc in new[] { -s.Wheelbase * 0.5f, s.Wheelbase * 0.5f })
+        {
+            float top = TopAt(prof, zc);
+            float ra = MathF.Min(r + 0.07f, top - 0.06f - r);
+            if (ra <= r * 0.5f || bottom >= r + ra - 0.02f) continue;
+            float alpha = MathF.Asin(Math.Clamp((bottom - r) / ra, -1f, 1f));
+            for (int k = 0; k <= ArchSegments; k++)
+            {
+                // From the rear side of the arch over the top to the front side, moving towards the nose.
+                float phi = MathF.PI - alpha - (MathF.PI - 2f * alpha) * k / ArchSegments;
+                list.Add(new Vector2(zc + ra * MathF.Cos(phi), r + ra * MathF.Sin(phi)));
+            }
+        }
+        return list.ToArray();
+    }
+
+    /// <summary>The highest point of a silhouette above a place along the car.</summary>
+    static float TopAt(Vector2[] prof, float z)
+    {
+        float top = float.NegativeInfinity;
+        for (int i = 0; i < prof.Length; i++)
+        {
+            var p = prof[i]; var q = prof[(i + 1) % prof.Length];
+            if (MathF.Abs(q.X - p.X) < 1e-5f || z < MathF.Min(p.X, q.X) || z > MathF.Max(p.X, q.X)) continue;
+            top = MathF.Max(top, p.Y + (q.Y - p.Y) * (z - p.X) / (q.X - p.X));
+        }
+        return top;
+    }
+
+    /// <summary>
+    /// A closed side silhouette (z, y) made solid between x = ±halfWidth(y). Edges between the wheel-arch points
+    /// (those from <paramref name="archFrom"/> on) are the insides of the arches and are dark.
+    /// </summary>
+    static void Extrude(MeshBuilder mb, Vector2[] prof, Func<float, float> halfWidth, Color color, CarSpec s, int archFrom = int.MaxValue)
+    {
         int n = prof.Length;
+        float floor = prof[0].Y;
+        // Flanks: the silhouette cut into triangles (it may be concave where the arches are).
+        foreach (var (i, j, k) in Triangulate(prof))
+        {
+            var a = prof[i]; var b = prof[j]; var d = prof[k];
+            Face(mb, new Vector3(halfWidth(a.Y), a.Y, a.X), new Vector3(halfWidth(b.Y), b.Y, b.X), new Vector3(halfWidth(d.Y), d.Y, d.X), Vector3.UnitX, color, s);
+            Face(mb, new Vector3(-halfWidth(a.Y), a.Y, a.X), new Vector3(-halfWidth(d.Y), d.Y, d.X), new Vector3(-halfWidth(b.Y), b.Y, b.X), -Vector3.UnitX, color, s);
+        }
+        bool ccw = SignedArea(prof) > 0f;
         for (int i = 0; i < n; i++)
         {
             var p = prof[i]; var q = prof[(i + 1) % n];
-            float wp = halfWidth(p.Y), wq = halfWidth(q.Y), wc = halfWidth(c.Y);
-            // Flanks: a fan from the silhouette's centre on each side.
-            Face(mb, new Vector3(wc, c.Y, c.X), new Vector3(wp, p.Y, p.X), new Vector3(wq, q.Y, q.X), Vector3.UnitX, color, s);
-            Face(mb, new Vector3(-wc, c.Y, c.X), new Vector3(-wq, q.Y, q.X), new Vector3(-wp, p.Y, p.X), -Vector3.UnitX, color, s);
-            // The band across the top, nose, tail and floor.
+            float wp = halfWidth(p.Y), wq = halfWidth(q.Y);
+            // The band across the top, nose, tail, floor and arches, facing out of the silhouette.
             var edge = q - p;
-            var outward2 = new Vector2(edge.Y, -edge.X);
-            if (Vector2.Dot(outward2, (p + q) * 0.5f - c) < 0) outward2 = -outward2;
+            var outward2 = ccw ? new Vector2(edge.Y, -edge.X) : new Vector2(-edge.Y, edge.X);
             var outward = new Vector3(0, outward2.Y, outward2.X);
             var a = new Vector3(-wp, p.Y, p.X); var b = new Vector3(wp, p.Y, p.X);
             var cc = new Vector3(wq, q.Y, q.X); var d = new Vector3(-wq, q.Y, q.X);
-            Face(mb, a, b, cc, outward, color, s);
-            Face(mb, a, cc, d, outward, color, s);
+            bool well = i >= archFrom && (i + 1) % n >= archFrom && (p.Y > floor + 1e-3f || q.Y > floor + 1e-3f);
+            var col = well ? WellColor : color;
+            Face(mb, a, b, cc, outward, col, s);
+            Face(mb, a, cc, d, outward, col, s);
         }
+    }
+
+    static float SignedArea(Vector2[] poly)
+    {
+        float a = 0f;
+        for (int i = 0; i < poly.Length; i++) { var p = poly[i]; var q = poly[(i + 1) % poly.Length]; a += p.X * q.Y - q.X * p.Y; }
+        return a * 0.5f;
+    }
+
+    /// <summary>Ear clipping of a simple polygon; returns index triples.</summary>
+    static List<(int, int, int)> Triangulate(Vector2[] poly)
+    {
+        var tris = new List<(int, int, int)>();
+        var idx = Enumerable.Range(0, poly.Length).ToList();
+        float sign = SignedArea(poly) >= 0f ? 1f : -1f;
+        static float Cross(Vector2 o, Vector2 a, Vector2 b) => (a.X - o.X) * (b.Y - o.Y) - (a.Y - o.Y) * (b.X - o.X);
+        int guard = 0;
+        while (idx.Count > 3 && guard++ < 10000)
+        {
+            bool clipped = false;
+            for (int e = 0; e < idx.Count; e++)
+            {
+                int i0 = idx[(e + idx.Count - 1) % idx.Count], i1 = idx[e], i2 = idx[(e + 1) % idx.Count];
+                var a = poly[i0]; var b = poly[i1]; var c = poly[i2];
+                float turn = Cross(a, b, c) * sign;
+                if (turn <= 1e-7f) { if (MathF.Abs(turn) <= 1e-7f && idx.Count > 3) { idx.RemoveAt(e); clipped = true; break; } continue; }
+                bool inside = false;
+                foreach (int m in idx)
+                {
+                    if (m == i0 || m == i1 || m == i2) continue;
+                    var p = poly[m];
+                    if (Cross(a, b, p) * sign >= 0 && Cross(b, c, p) * sign >= 0 && Cross(c, a, p) * sign >= 0) { inside = true; break; }
+                }
+                if (inside) continue;
+                tris.Add((i0, i1, i2));
+                idx.RemoveAt(e);
+                clipped = true;
+                break;
+            }
+            if (!clipped) break;
+        }
+        if (idx.Count == 3) tris.Add((idx[0], idx[1], idx[2]));
+        return tris;
     }
 
     static void Face(MeshBuilder mb, Vector3 a, Vector3 b, Vector3 c, Vector3 outward, Color color, CarSpec s)

@@ -58,6 +58,9 @@ public static class CarTemplateBuilder
 
         var audio = root.AddComponent<CarAudio>();
         audio.car = car;
+        audio.engineClip = Sounds.EngineLoop;
+        audio.engineClipRpm = Sounds.EngineLoopRpm;
+        audio.skidClip = Sounds.TyreSqueal;
         var skid = root.AddComponent<CarSkidEffects>();
         skid.car = car;
         skid.skidMaterial = Materials.SkidMark;

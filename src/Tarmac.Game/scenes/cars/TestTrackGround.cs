@@ -51,4 +51,20 @@ public static class TestTrackGround
         }
         return go;
     }
+
+    /// <summary>A concrete wall 1.2 m high along the straight at x = <paramref name="x"/>, starting at z = <paramref name="z"/>: something for the chase camera to keep out of.</summary>
+    public static GameObject Barrier(float x, float z, float length = 80f)
+    {
+        var go = new GameObject("Barrier") { isStatic = true, tag = "Wall" };
+        go.transform.position = new Vector3(x, 0.6f, z + length * 0.5f);
+        var box = go.AddComponent<BoxCollider>();
+        box.size = new Vector3(0.6f, 1.2f, length);
+        var mb = new MeshBuilder();
+        mb.Box(Vector3.Zero, new Vector3(0.6f, 1.2f, length), new Color(0.78f, 0.78f, 0.74f));
+        for (float zz = -length * 0.5f + 2f; zz < length * 0.5f; zz += 4f)
+            mb.Box(new Vector3(0, 0.35f, zz), new Vector3(0.62f, 0.3f, 2f), Color.Hex("E5393B"));
+        go.AddComponent<MeshFilter>().sharedMesh = mb.ToMesh("Barrier");
+        go.AddComponent<MeshRenderer>().sharedMaterial = Materials.VertexLit;
+        return go;
+    }
 }

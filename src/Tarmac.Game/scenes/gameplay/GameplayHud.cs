@@ -27,8 +27,8 @@ public static class GameplayHud
         IconButton(root, "Pause_Btn", Icon.Pause, h.Pause_Btn, new Vector2(-24, -20), 64, TopRight);
         IconButton(root, "ShowMirror", Icon.Car, h.ShowMirror, new Vector2(-100, -20), 64, TopRight);
 
-        // Top centre: the rear-view mirror, hidden until asked for.
-        var mirror = Element(root, "MirrorPanel", new Vector2(0, -16), new Vector2(420, 150), Top);
+        // Top centre, under the banner's strip: the rear-view mirror, hidden until asked for.
+        var mirror = Element(root, "MirrorPanel", new Vector2(0, -88), new Vector2(420, 150), Top);
         var frame = mirror.gameObject.AddComponent<Image>();
         frame.sprite = Sprites.Panel; frame.type = ImageType.Sliced; frame.color = Palette.Panel; frame.raycastTarget = false;
         var pic = Element(mirror.transform, "MirrorPicture", Vector2.Zero, new Vector2(396, 126)).gameObject.AddComponent<RawImage>();

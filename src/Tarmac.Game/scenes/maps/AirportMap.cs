@@ -13,94 +13,97 @@ public static class AirportMap
     const float RunwayZ = 110f, RunwayHalfW = 22f, RunwayHalfL = 280f;
     const float ApronZ0 = -150f, ApronZ1 = -30f, TaxiZ = 40f;
 
-    public static MapInfo Build(GameObject parent)
+    /// <summary>Builds the map; undressed, only its root, spawn point and holders (a map the car is not on).</summary>
+    public static MapInfo Build(GameObject parent, bool dressed = true)
     {
         var m = new MapBuild("Airport", Origin, Assets.Palette.Airport, parent);
         var p = m.Palette;
-        // Pale concrete reads as glare under the full sun: pave a few shades darker.
-        var tarmac = Palette.Shade(p.Road, 0.62f);
-        var apron = Palette.Shade(p.Road, 0.72f);
+        if (dressed)
+        {
+            // Pale concrete reads as glare under the full sun: pave a few shades darker.
+            var tarmac = Palette.Shade(p.Road, 0.62f);
+            var apron = Palette.Shade(p.Road, 0.72f);
 
-        // Grass everywhere, paved areas laid just above it.
-        for (float x = -HalfX; x < HalfX; x += 100)
-            for (float z = -HalfZ; z < HalfZ; z += 95)
-                m.Both(new Vector3(x + 50, 0, z + 47.5f), Surface.Ground, b => b.Ground(new Vector2(x, z), new Vector2(100, 95), 0f, p.Ground));
-        void Pave(float x0, float z0, float x1, float z1, Color c)
-        {
-            for (float x = x0; x < x1; x += 100)
+            // Grass everywhere, paved areas laid just above it.
+            for (float x = -HalfX; x < HalfX; x += 100)
+                for (float z = -HalfZ; z < HalfZ; z += 95)
+                    m.Both(new Vector3(x + 50, 0, z + 47.5f), Surface.Ground, b => b.Ground(new Vector2(x, z), new Vector2(100, 95), 0f, p.Ground));
+            void Pave(float x0, float z0, float x1, float z1, Color c)
             {
-                float w = MathF.Min(100, x1 - x);
-                m.Both(new Vector3(x + w / 2, 0, (z0 + z1) / 2), Surface.Road, b => b.Ground(new Vector2(x, z0), new Vector2(w, z1 - z0), 0.03f, c));
+                for (float x = x0; x < x1; x += 100)
+                {
+                    float w = MathF.Min(100, x1 - x);
+                    m.Both(new Vector3(x + w / 2, 0, (z0 + z1) / 2), Surface.Road, b => b.Ground(new Vector2(x, z0), new Vector2(w, z1 - z0), 0.03f, c));
+                }
             }
-        }
-        Pave(-RunwayHalfL, RunwayZ - RunwayHalfW, RunwayHalfL, RunwayZ + RunwayHalfW, tarmac);
-        Pave(-RunwayHalfL + 20, TaxiZ - 10, RunwayHalfL - 20, TaxiZ + 10, apron);
-        Pave(-240, ApronZ0, 240, ApronZ1, apron);
-        foreach (var x in new[] { -230f, -60f, 110f, 230f })
-        {
-            Pave(x - 10, ApronZ1, x + 10, TaxiZ - 10, apron);
-            Pave(x - 10, TaxiZ + 10, x + 10, RunwayZ - RunwayHalfW, apron);
-        }
-        // Runway markings: centre dashes, threshold bars, numbers' blocks and edge lines.
-        var white = p.RoadPaint;
-        for (float x = -RunwayHalfL + 50; x < RunwayHalfL - 50; x += 30)
-        {
-            var c = new Vector3(x, 0.06f, RunwayZ);
-            m.Draw(c).FacingQuad(c, Vector3.UnitY, Vector3.UnitX, new Vector2(0.9f, 15f), white);
-        }
-        foreach (var end in new[] { -1f, 1f })
-        {
-            for (int i = -6; i <= 6; i++)
+            Pave(-RunwayHalfL, RunwayZ - RunwayHalfW, RunwayHalfL, RunwayZ + RunwayHalfW, tarmac);
+            Pave(-RunwayHalfL + 20, TaxiZ - 10, RunwayHalfL - 20, TaxiZ + 10, apron);
+            Pave(-240, ApronZ0, 240, ApronZ1, apron);
+            foreach (var x in new[] { -230f, -60f, 110f, 230f })
             {
-                if (i == 0) continue;
-                var c = new Vector3(end * (RunwayHalfL - 18), 0.06f, RunwayZ + i * 3f);
-                m.Draw(c).FacingQuad(c, Vector3.UnitY, Vector3.UnitX, new Vector2(1.6f, 22f), white);
+                Pave(x - 10, ApronZ1, x + 10, TaxiZ - 10, apron);
+                Pave(x - 10, TaxiZ + 10, x + 10, RunwayZ - RunwayHalfW, apron);
             }
-            var n = new Vector3(end * (RunwayHalfL - 44), 0.06f, RunwayZ);
-            m.Draw(n).FacingQuad(n, Vector3.UnitY, Vector3.UnitX, new Vector2(9f, 6f), white);
-        }
-        foreach (var side in new[] { -1f, 1f })
-            for (float x = -RunwayHalfL; x < RunwayHalfL; x += 100)
+            // Runway markings: centre dashes, threshold bars, numbers' blocks and edge lines.
+            var white = p.RoadPaint;
+            for (float x = -RunwayHalfL + 50; x < RunwayHalfL - 50; x += 30)
             {
-                var c = new Vector3(x + 50, 0.06f, RunwayZ + side * (RunwayHalfW - 1.2f));
-                m.Draw(c).FacingQuad(c, Vector3.UnitY, Vector3.UnitX, new Vector2(0.6f, 100f), white);
+                var c = new Vector3(x, 0.06f, RunwayZ);
+                m.Draw(c).FacingQuad(c, Vector3.UnitY, Vector3.UnitX, new Vector2(0.9f, 15f), white);
             }
-        // Taxiway centre line in yellow, and edge lights along the runway.
-        for (float x = -RunwayHalfL + 24; x < RunwayHalfL - 24; x += 8)
-        {
-            var c = new Vector3(x, 0.06f, TaxiZ);
-            m.Draw(c).FacingQuad(c, Vector3.UnitY, Vector3.UnitX, new Vector2(0.35f, 5f), Color.Hex("F2C94C"));
-        }
-        for (float x = -RunwayHalfL; x <= RunwayHalfL; x += 30)
+            foreach (var end in new[] { -1f, 1f })
+            {
+                for (int i = -6; i <= 6; i++)
+                {
+                    if (i == 0) continue;
+                    var c = new Vector3(end * (RunwayHalfL - 18), 0.06f, RunwayZ + i * 3f);
+                    m.Draw(c).FacingQuad(c, Vector3.UnitY, Vector3.UnitX, new Vector2(1.6f, 22f), white);
+                }
+                var n = new Vector3(end * (RunwayHalfL - 44), 0.06f, RunwayZ);
+                m.Draw(n).FacingQuad(n, Vector3.UnitY, Vector3.UnitX, new Vector2(9f, 6f), white);
+            }
             foreach (var side in new[] { -1f, 1f })
+                for (float x = -RunwayHalfL; x < RunwayHalfL; x += 100)
+                {
+                    var c = new Vector3(x + 50, 0.06f, RunwayZ + side * (RunwayHalfW - 1.2f));
+                    m.Draw(c).FacingQuad(c, Vector3.UnitY, Vector3.UnitX, new Vector2(0.6f, 100f), white);
+                }
+            // Taxiway centre line in yellow, and edge lights along the runway.
+            for (float x = -RunwayHalfL + 24; x < RunwayHalfL - 24; x += 8)
             {
-                var c = new Vector3(x, 0.2f, RunwayZ + side * (RunwayHalfW + 1.5f));
-                m.Draw(c).Box(c, new Vector3(0.35f, 0.4f, 0.35f), side > 0 ? Color.Hex("FFF6D8") : Color.Hex("9FE870"));
+                var c = new Vector3(x, 0.06f, TaxiZ);
+                m.Draw(c).FacingQuad(c, Vector3.UnitY, Vector3.UnitX, new Vector2(0.35f, 5f), Color.Hex("F2C94C"));
             }
+            for (float x = -RunwayHalfL; x <= RunwayHalfL; x += 30)
+                foreach (var side in new[] { -1f, 1f })
+                {
+                    var c = new Vector3(x, 0.2f, RunwayZ + side * (RunwayHalfW + 1.5f));
+                    m.Draw(c).Box(c, new Vector3(0.35f, 0.4f, 0.35f), side > 0 ? Color.Hex("FFF6D8") : Color.Hex("9FE870"));
+                }
 
-        Terminal(m, p);
-        Tower(m, p, new Vector3(200, 0, -185));
-        for (int i = 0; i < 3; i++) Hangar(m, p, new Vector3(-250 + i * 64, 0, ApronZ0 - 19), i);
-        // Parked planes at the gates and on the apron.
-        Plane(m, new Vector3(-40, 0, ApronZ0 + 52), 180f, p.Accent(0));
-        Plane(m, new Vector3(20, 0, ApronZ0 + 52), 180f, p.Accent(2));
-        Plane(m, new Vector3(80, 0, ApronZ0 + 52), 180f, Color.Hex("2E7FD9"));
-        Plane(m, new Vector3(-190, 0, ApronZ0 + 50), 180f, Color.Hex("1F5F4F"), 0.6f);
-        // Service vehicles and a windsock.
-        for (int i = 0; i < 8; i++) ParkedCar(m, new Vector3(150 + (i % 4) * 5f, 0, -120 - (i / 4) * 9f), 0f, i % 2 == 0 ? p.Accent(0) : Color.Hex("F2F4F6"));
-        var sock = new Vector3(0, 0, RunwayZ + 45);
-        m.Draw(sock).Cylinder(sock + new Vector3(0, 4, 0), 0.12f, 8f, p.Metal, 6);
-        m.Draw(sock).Push(sock + new Vector3(1.8f, 7.6f, 0), VectorMath.Euler(0, 0, -80)).Frustum(Vector3.Zero, 0.6f, 0.35f, 3.4f, p.Accent(0), 8, false).Pop();
-        Billboards.Add(m, new Vector3(-140, 0, -20), 180f, 4);
-        // Perimeter fence.
-        var fence = Palette.Shade(p.Metal, 0.85f);
-        StripedBarrier(m, new Vector3(-HalfX, 0, -HalfZ), new Vector3(HalfX, 0, -HalfZ), 2.2f, fence, Palette.Shade(fence, 0.8f), 6f);
-        StripedBarrier(m, new Vector3(-HalfX, 0, HalfZ), new Vector3(HalfX, 0, HalfZ), 2.2f, fence, Palette.Shade(fence, 0.8f), 6f);
-        StripedBarrier(m, new Vector3(-HalfX, 0, -HalfZ), new Vector3(-HalfX, 0, HalfZ), 2.2f, fence, Palette.Shade(fence, 0.8f), 6f);
-        StripedBarrier(m, new Vector3(HalfX, 0, -HalfZ), new Vector3(HalfX, 0, HalfZ), 2.2f, fence, Palette.Shade(fence, 0.8f), 6f);
-        m.Draw(Vector3.Zero).Ground(new Vector2(-800, -700), new Vector2(1600, 1400), -0.1f, p.GroundAlt);
-        m.Boundary(HalfX + 4, HalfZ + 4);
-
+            Terminal(m, p);
+            Tower(m, p, new Vector3(200, 0, -185));
+            for (int i = 0; i < 3; i++) Hangar(m, p, new Vector3(-250 + i * 64, 0, ApronZ0 - 19), i);
+            // Parked planes at the gates and on the apron.
+            Plane(m, new Vector3(-40, 0, ApronZ0 + 52), 180f, p.Accent(0));
+            Plane(m, new Vector3(20, 0, ApronZ0 + 52), 180f, p.Accent(2));
+            Plane(m, new Vector3(80, 0, ApronZ0 + 52), 180f, Color.Hex("2E7FD9"));
+            Plane(m, new Vector3(-190, 0, ApronZ0 + 50), 180f, Color.Hex("1F5F4F"), 0.6f);
+            // Service vehicles and a windsock.
+            for (int i = 0; i < 8; i++) ParkedCar(m, new Vector3(150 + (i % 4) * 5f, 0, -120 - (i / 4) * 9f), 0f, i % 2 == 0 ? p.Accent(0) : Color.Hex("F2F4F6"));
+            var sock = new Vector3(0, 0, RunwayZ + 45);
+            m.Draw(sock).Cylinder(sock + new Vector3(0, 4, 0), 0.12f, 8f, p.Metal, 6);
+            m.Draw(sock).Push(sock + new Vector3(1.8f, 7.6f, 0), VectorMath.Euler(0, 0, -80)).Frustum(Vector3.Zero, 0.6f, 0.35f, 3.4f, p.Accent(0), 8, false).Pop();
+            Billboards.Add(m, new Vector3(-140, 0, -20), 180f, 4);
+            // Perimeter fence.
+            var fence = Palette.Shade(p.Metal, 0.85f);
+            StripedBarrier(m, new Vector3(-HalfX, 0, -HalfZ), new Vector3(HalfX, 0, -HalfZ), 2.2f, fence, Palette.Shade(fence, 0.8f), 6f);
+            StripedBarrier(m, new Vector3(-HalfX, 0, HalfZ), new Vector3(HalfX, 0, HalfZ), 2.2f, fence, Palette.Shade(fence, 0.8f), 6f);
+            StripedBarrier(m, new Vector3(-HalfX, 0, -HalfZ), new Vector3(-HalfX, 0, HalfZ), 2.2f, fence, Palette.Shade(fence, 0.8f), 6f);
+            StripedBarrier(m, new Vector3(HalfX, 0, -HalfZ), new Vector3(HalfX, 0, HalfZ), 2.2f, fence, Palette.Shade(fence, 0.8f), 6f);
+            m.Draw(Vector3.Zero).Ground(new Vector2(-800, -700), new Vector2(1600, 1400), -0.1f, p.GroundAlt);
+            m.Boundary(HalfX + 4, HalfZ + 4);
+        }
         var spawn = m.Point("instantiatePoint_Airport", new Vector3(-200f, 0.7f, -45f), 90f);
         m.Finish();
         var loop = new List<Vector3> { new(-200, 0, -45), new(100, 0, -45), new(110, 0, 40), new(250, 0, RunwayZ), new(-250, 0, RunwayZ), new(-230, 0, 40), new(-230, 0, -45) };

@@ -14,25 +14,28 @@ public static class CityMap
     const float TunnelZ0 = -100f, TunnelZ1 = 20f;
     const float CanalZ0 = 232f, CanalZ1 = 262f, NorthRoadZ = 275f;
 
-    public static MapInfo Build(GameObject parent)
+    /// <summary>Builds the map; undressed, only its root, spawn point and holders (a map the car is not on).</summary>
+    public static MapInfo Build(GameObject parent, bool dressed = true)
     {
         var m = new MapBuild("City", Origin, Assets.Palette.City, parent);
         var p = m.Palette;
-
-        Ground(m, p);
-        RoadPaint(m, p);
-        Blocks(m, p);
-        Tunnel(m, p);
-        Canal(m, p);
-        Lights(m);
-        Parked(m, p);
-        Billboards.Add(m, new Vector3(0, 0, -14), 180f, 0);
-        Billboards.Add(m, new Vector3(-60, 0, 226), 180f, 3);
-        m.Boundary(248f, 300f);
-        // Barriers along the map's edge so the invisible walls have something to see.
-        StripedBarrier(m, new Vector3(-246, 0, -246), new Vector3(246, 0, -246), 1.1f, p.Kerb, p.Accent(1), 4f);
-        StripedBarrier(m, new Vector3(246, 0, -246), new Vector3(246, 0, 217), 1.1f, p.Kerb, p.Accent(1), 4f);
-        StripedBarrier(m, new Vector3(-246, 0, -246), new Vector3(-246, 0, 217), 1.1f, p.Kerb, p.Accent(1), 4f);
+        if (dressed)
+        {
+            Ground(m, p);
+            RoadPaint(m, p);
+            Blocks(m, p);
+            Tunnel(m, p);
+            Canal(m, p);
+            Lights(m);
+            Parked(m, p);
+            Billboards.Add(m, new Vector3(0, 0, -14), 180f, 0);
+            Billboards.Add(m, new Vector3(-60, 0, 226), 180f, 3);
+            m.Boundary(248f, 300f);
+            // Barriers along the map's edge so the invisible walls have something to see.
+            StripedBarrier(m, new Vector3(-246, 0, -246), new Vector3(246, 0, -246), 1.1f, p.Kerb, p.Accent(1), 4f);
+            StripedBarrier(m, new Vector3(246, 0, -246), new Vector3(246, 0, 217), 1.1f, p.Kerb, p.Accent(1), 4f);
+            StripedBarrier(m, new Vector3(-246, 0, -246), new Vector3(-246, 0, 217), 1.1f, p.Kerb, p.Accent(1), 4f);
+        }
         var spawn = m.Point("instantiatePoint_City", new Vector3(-122.5f, 0.6f, -180f), 0f);
         m.Finish();
 

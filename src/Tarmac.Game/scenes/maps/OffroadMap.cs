@@ -55,75 +55,78 @@ public static class OffroadMap
         return Mathf.LerpUnclamped(track, h, k) + rim;
     }
 
-    public static MapInfo Build(GameObject parent)
+    /// <summary>Builds the map; undressed, only its root, spawn point and holders (a map the car is not on).</summary>
+    public static MapInfo Build(GameObject parent, bool dressed = true)
     {
         var m = new MapBuild("Offroad", Origin, Assets.Palette.Offroad, parent);
         var p = m.Palette;
-        int n = (int)(2 * Half / Cell);
-        var h = new float[n + 1, n + 1];
-        var dist = new float[n + 1, n + 1];
-        for (int i = 0; i <= n; i++)
-            for (int j = 0; j <= n; j++)
-            {
-                float x = -Half + i * Cell, z = -Half + j * Cell;
-                h[i, j] = Height(x, z);
-                dist[i, j] = TrackDistance(x, z, out _);
-            }
-        for (int i = 0; i < n; i++)
-            for (int j = 0; j < n; j++)
-            {
-                float x = -Half + i * Cell, z = -Half + j * Cell;
-                var a = new Vector3(x, h[i, j], z); var b = new Vector3(x, h[i, j + 1], z + Cell);
-                var c = new Vector3(x + Cell, h[i + 1, j + 1], z + Cell); var d = new Vector3(x + Cell, h[i + 1, j], z);
-                float dd = (dist[i, j] + dist[i + 1, j + 1] + dist[i, j + 1] + dist[i + 1, j]) / 4f;
-                bool onTrack = dd < TrackHalf + 1.5f;
-                var col = onTrack ? Palette.Shade(p.Road, 0.95f + 0.1f * Rand(i, j, 3))
-                    : dd < TrackHalf + 4f ? p.GroundAlt
-                    : Color.Lerp(p.Ground, p.Foliage, 0.25f + 0.45f * Rand(i / 3, j / 3, 5));
-                var surf = onTrack ? Surface.Road : Surface.Ground;
-                var centre = (a + c) / 2;
-                m.Both(centre, surf, mb => { mb.TriangleFacing(a, b, c, Vector3.UnitY, col); mb.TriangleFacing(a, c, d, Vector3.UnitY, col); });
-            }
-        m.Draw(Vector3.Zero).Ground(new Vector2(-700, -700), new Vector2(1400, 1400), 20f, p.GroundAlt);
+        if (dressed)
+        {
+            int n = (int)(2 * Half / Cell);
+            var h = new float[n + 1, n + 1];
+            var dist = new float[n + 1, n + 1];
+            for (int i = 0; i <= n; i++)
+                for (int j = 0; j <= n; j++)
+                {
+                    float x = -Half + i * Cell, z = -Half + j * Cell;
+                    h[i, j] = Height(x, z);
+                    dist[i, j] = TrackDistance(x, z, out _);
+                }
+            for (int i = 0; i < n; i++)
+                for (int j = 0; j < n; j++)
+                {
+                    float x = -Half + i * Cell, z = -Half + j * Cell;
+                    var a = new Vector3(x, h[i, j], z); var b = new Vector3(x, h[i, j + 1], z + Cell);
+                    var c = new Vector3(x + Cell, h[i + 1, j + 1], z + Cell); var d = new Vector3(x + Cell, h[i + 1, j], z);
+                    float dd = (dist[i, j] + dist[i + 1, j + 1] + dist[i, j + 1] + dist[i + 1, j]) / 4f;
+                    bool onTrack = dd < TrackHalf + 1.5f;
+                    var col = onTrack ? Palette.Shade(p.Road, 0.95f + 0.1f * Rand(i, j, 3))
+                        : dd < TrackHalf + 4f ? p.GroundAlt
+                        : Color.Lerp(p.Ground, p.Foliage, 0.25f + 0.45f * Rand(i / 3, j / 3, 5));
+                    var surf = onTrack ? Surface.Road : Surface.Ground;
+                    var centre = (a + c) / 2;
+                    m.Both(centre, surf, mb => { mb.TriangleFacing(a, b, c, Vector3.UnitY, col); mb.TriangleFacing(a, c, d, Vector3.UnitY, col); });
+                }
+            m.Draw(Vector3.Zero).Ground(new Vector2(-700, -700), new Vector2(1400, 1400), 20f, p.GroundAlt);
 
-        // Jumps on the loop: kickers across the track, pointing along it.
-        foreach (var t in new[] { 0.08f, 0.31f, 0.55f, 0.78f })
-        {
-            var a = Track(t); var b = Track(t + 0.004f);
-            var dir = Vector2.Normalize(b - a);
-            float yaw = MathF.Atan2(dir.X, dir.Y) * Mathf.Rad2Deg;
-            var at = new Vector3(a.X, Height(a.X, a.Y) - 0.15f, a.Y);
-            var rot = VectorMath.Euler(0, yaw, 0);
-            m.Both(at, Surface.Road, mb => mb.Push(at, rot).CurvedRamp(Vector3.Zero, new Vector3(8f, 1.6f, 7f), p.Accent(0), 6).Pop());
+            // Jumps on the loop: kickers across the track, pointing along it.
+            foreach (var t in new[] { 0.08f, 0.31f, 0.55f, 0.78f })
+            {
+                var a = Track(t); var b = Track(t + 0.004f);
+                var dir = Vector2.Normalize(b - a);
+                float yaw = MathF.Atan2(dir.X, dir.Y) * Mathf.Rad2Deg;
+                var at = new Vector3(a.X, Height(a.X, a.Y) - 0.15f, a.Y);
+                var rot = VectorMath.Euler(0, yaw, 0);
+                m.Both(at, Surface.Road, mb => mb.Push(at, rot).CurvedRamp(Vector3.Zero, new Vector3(8f, 1.6f, 7f), p.Accent(0), 6).Pop());
+            }
+            // Trees and rocks off the track.
+            int placed = 0;
+            for (int k = 0; placed < 170 && k < 2000; k++)
+            {
+                float x = -Half + 20 + (2 * Half - 40) * Rand(k, 61), z = -Half + 20 + (2 * Half - 40) * Rand(k, 62);
+                float d = TrackDistance(x, z, out _);
+                if (d < TrackHalf + 7f) continue;
+                placed++;
+                var at = new Vector3(x, Height(x, z) - 0.2f, z);
+                if (Rand(k, 63) < 0.78f) Tree(m, at, 1.1f + 0.9f * Rand(k, 64));
+                else Rock(m, at, new Vector3(1.5f + 2f * Rand(k, 65), 1f + 1.4f * Rand(k, 66), 1.5f + 2f * Rand(k, 67)), k);
+            }
+            // Marker posts along the loop.
+            for (int k = 0; k < 60; k++)
+            {
+                var a = Track(k / 60f); var b = Track(k / 60f + 0.002f);
+                var side = Vector2.Normalize(new Vector2(b.Y - a.Y, a.X - b.X)) * (TrackHalf + 2.5f) * ((k & 1) == 0 ? 1 : -1);
+                var at = new Vector3(a.X + side.X, 0, a.Y + side.Y);
+                at.Y = Height(at.X, at.Z);
+                m.Draw(at).Box(at + new Vector3(0, 0.6f, 0), new Vector3(0.2f, 1.2f, 0.2f), (k & 2) == 0 ? p.Accent(0) : Color.white);
+            }
+            // A ranger's cabin and a water tower by the start.
+            var cabin = new Vector3(Track(0f).X + 22, 0, Track(0f).Y - 10);
+            cabin.Y = Height(cabin.X, cabin.Z) - 0.5f;
+            Building(m, cabin, new Vector3(10, 4.5f, 7), p.Facade(0), 5);
+            Billboards.Add(m, new Vector3(Track(0.02f).X + 16, Height(Track(0.02f).X + 16, Track(0.02f).Y), Track(0.02f).Y), -90f, 1);
+            m.Boundary(Half, Half, 80f);
         }
-        // Trees and rocks off the track.
-        int placed = 0;
-        for (int k = 0; placed < 170 && k < 2000; k++)
-        {
-            float x = -Half + 20 + (2 * Half - 40) * Rand(k, 61), z = -Half + 20 + (2 * Half - 40) * Rand(k, 62);
-            float d = TrackDistance(x, z, out _);
-            if (d < TrackHalf + 7f) continue;
-            placed++;
-            var at = new Vector3(x, Height(x, z) - 0.2f, z);
-            if (Rand(k, 63) < 0.78f) Tree(m, at, 1.1f + 0.9f * Rand(k, 64));
-            else Rock(m, at, new Vector3(1.5f + 2f * Rand(k, 65), 1f + 1.4f * Rand(k, 66), 1.5f + 2f * Rand(k, 67)), k);
-        }
-        // Marker posts along the loop.
-        for (int k = 0; k < 60; k++)
-        {
-            var a = Track(k / 60f); var b = Track(k / 60f + 0.002f);
-            var side = Vector2.Normalize(new Vector2(b.Y - a.Y, a.X - b.X)) * (TrackHalf + 2.5f) * ((k & 1) == 0 ? 1 : -1);
-            var at = new Vector3(a.X + side.X, 0, a.Y + side.Y);
-            at.Y = Height(at.X, at.Z);
-            m.Draw(at).Box(at + new Vector3(0, 0.6f, 0), new Vector3(0.2f, 1.2f, 0.2f), (k & 2) == 0 ? p.Accent(0) : Color.white);
-        }
-        // A ranger's cabin and a water tower by the start.
-        var cabin = new Vector3(Track(0f).X + 22, 0, Track(0f).Y - 10);
-        cabin.Y = Height(cabin.X, cabin.Z) - 0.5f;
-        Building(m, cabin, new Vector3(10, 4.5f, 7), p.Facade(0), 5);
-        Billboards.Add(m, new Vector3(Track(0.02f).X + 16, Height(Track(0.02f).X + 16, Track(0.02f).Y), Track(0.02f).Y), -90f, 1);
-        m.Boundary(Half, Half, 80f);
-
         var s0 = Track(0f); var s1 = Track(0.004f);
         float syaw = MathF.Atan2(s1.X - s0.X, s1.Y - s0.Y) * Mathf.Rad2Deg;
         var spawn = m.Point("instantiatePoint_Offroad", new Vector3(s0.X, Height(s0.X, s0.Y) + 0.8f, s0.Y), syaw);

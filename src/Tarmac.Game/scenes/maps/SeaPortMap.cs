@@ -11,77 +11,79 @@ public static class SeaPortMap
     public static readonly Vector3 Origin = new(0, 0, 4000);
     const float HalfX = 230f, QuayZ0 = -200f, QuayEdge = 120f, SeaZ1 = 300f;
 
-    public static MapInfo Build(GameObject parent)
+    /// <summary>Builds the map; undressed, only its root, spawn point and holders (a map the car is not on).</summary>
+    public static MapInfo Build(GameObject parent, bool dressed = true)
     {
         var m = new MapBuild("SeaPort", Origin, Assets.Palette.SeaPort, parent);
         var p = m.Palette;
-
-        // The quay: asphalt, with lane paint on the main roads.
-        for (float x = -HalfX; x < HalfX; x += 92f)
-            for (float z = QuayZ0; z < QuayEdge; z += 80f)
-                m.Both(new Vector3(x + 46, 0, z + 40), Surface.Road, b => b.Ground(new Vector2(x, z), new Vector2(92, 80), 0f, p.Road));
-        foreach (var z in new[] { -150f, -20f, 100f })
-            for (float x = -HalfX + 4; x < HalfX - 4; x += 7f)
-            {
-                var c = new Vector3(x, 0.02f, z);
-                m.Draw(c).FacingQuad(c, Vector3.UnitY, Vector3.UnitX, new Vector2(0.25f, 3.2f), p.RoadPaint);
-            }
-        // Quay wall down to the sea bed, bollards and a kerb at the edge.
-        for (float x = -HalfX; x < HalfX; x += 92f)
+        if (dressed)
         {
-            var c = new Vector3(x + 46, -4f, QuayEdge + 0.5f);
-            m.Draw(c).Box(c, new Vector3(92, 8f, 1f), Palette.Shade(p.Kerb, 0.7f));
-            m.Both(new Vector3(x + 46, -8, 200), Surface.Ground, b => b.Ground(new Vector2(x, QuayEdge), new Vector2(92, SeaZ1 - QuayEdge), -8f, Palette.Shade(p.Rock, 0.5f)));
-        }
-        StripedBarrier(m, new Vector3(-HalfX, 0, QuayEdge - 0.6f), new Vector3(-60, 0, QuayEdge - 0.6f), 0.45f, p.Accent(2), Color.Hex("222222"), 2f);
-        StripedBarrier(m, new Vector3(-30, 0, QuayEdge - 0.6f), new Vector3(60, 0, QuayEdge - 0.6f), 0.45f, p.Accent(2), Color.Hex("222222"), 2f);
-        StripedBarrier(m, new Vector3(90, 0, QuayEdge - 0.6f), new Vector3(HalfX, 0, QuayEdge - 0.6f), 0.45f, p.Accent(2), Color.Hex("222222"), 2f);
-        // Two piers out over the water (the gaps in the kerb lead onto them).
-        foreach (var px in new[] { -45f, 75f })
-        {
-            var deck = new Vector3(px, -0.3f, QuayEdge + 60);
-            m.Both(deck, Surface.Road, b => b.Box(deck, new Vector3(28f, 0.6f, 120f), Palette.Shade(p.Pavement, 0.9f)));
-            for (float z = QuayEdge + 8; z < QuayEdge + 120; z += 16)
-                foreach (var sx in new[] { -12f, 12f })
-                    m.Block(new Vector3(px + sx, -4.5f, z), new Vector3(1.2f, 8f, 1.2f), Palette.Shade(p.Metal, 0.5f));
-            StripedBarrier(m, new Vector3(px - 14, 0, QuayEdge + 1), new Vector3(px - 14, 0, QuayEdge + 120), 0.9f, p.Metal, Palette.Shade(p.Metal, 0.7f), 4f);
-            StripedBarrier(m, new Vector3(px + 14, 0, QuayEdge + 1), new Vector3(px + 14, 0, QuayEdge + 120), 0.9f, p.Metal, Palette.Shade(p.Metal, 0.7f), 4f);
-            StripedBarrier(m, new Vector3(px - 14, 0, QuayEdge + 120), new Vector3(px + 14, 0, QuayEdge + 120), 0.9f, p.Accent(2), Color.Hex("222222"), 2f);
-            for (float z = QuayEdge + 10; z < QuayEdge + 115; z += 20)
-                m.Draw(new Vector3(px, 0, z)).Cylinder(new Vector3(px + 12.6f, 0.35f, z), 0.3f, 0.7f, Color.Hex("2A2A2A"), 8);
-        }
-        Water.Add(m, new Vector3(0, -1.2f, (QuayEdge + SeaZ1) / 2 + 5), new Vector2(2 * HalfX + 200, SeaZ1 - QuayEdge + 200), p.Water);
-        Ship(m, p, new Vector3(10, 0, QuayEdge + 150));
-
-        // Container yard: rows of stacks with lanes between them.
-        int k = 0;
-        for (int row = 0; row < 4; row++)
-            for (int col = 0; col < 9; col++)
+            // The quay: asphalt, with lane paint on the main roads.
+            for (float x = -HalfX; x < HalfX; x += 92f)
+                for (float z = QuayZ0; z < QuayEdge; z += 80f)
+                    m.Both(new Vector3(x + 46, 0, z + 40), Surface.Road, b => b.Ground(new Vector2(x, z), new Vector2(92, 80), 0f, p.Road));
+            foreach (var z in new[] { -150f, -20f, 100f })
+                for (float x = -HalfX + 4; x < HalfX - 4; x += 7f)
+                {
+                    var c = new Vector3(x, 0.02f, z);
+                    m.Draw(c).FacingQuad(c, Vector3.UnitY, Vector3.UnitX, new Vector2(0.25f, 3.2f), p.RoadPaint);
+                }
+            // Quay wall down to the sea bed, bollards and a kerb at the edge.
+            for (float x = -HalfX; x < HalfX; x += 92f)
             {
-                k++;
-                float x = -190 + col * 16f, z = -120 + row * 24f;
-                if (col == 4) continue; // a lane through the middle
-                int levels = 1 + (int)(Rand(k, 71) * 3.99f);
-                for (int l = 0; l < levels; l++)
-                    Container(m, new Vector3(x, l * 2.6f, z), 0f, p.Accent(k + l * 3));
+                var c = new Vector3(x + 46, -4f, QuayEdge + 0.5f);
+                m.Draw(c).Box(c, new Vector3(92, 8f, 1f), Palette.Shade(p.Kerb, 0.7f));
+                m.Both(new Vector3(x + 46, -8, 200), Surface.Ground, b => b.Ground(new Vector2(x, QuayEdge), new Vector2(92, SeaZ1 - QuayEdge), -8f, Palette.Shade(p.Rock, 0.5f)));
             }
-        // Loose containers round the yard.
-        for (int i = 0; i < 10; i++) Container(m, new Vector3(30 + 9 * i, 0, -70 + 6 * (i % 3)), 90f + 10 * (i % 2), p.Accent(i * 2 + 1));
+            StripedBarrier(m, new Vector3(-HalfX, 0, QuayEdge - 0.6f), new Vector3(-60, 0, QuayEdge - 0.6f), 0.45f, p.Accent(2), Color.Hex("222222"), 2f);
+            StripedBarrier(m, new Vector3(-30, 0, QuayEdge - 0.6f), new Vector3(60, 0, QuayEdge - 0.6f), 0.45f, p.Accent(2), Color.Hex("222222"), 2f);
+            StripedBarrier(m, new Vector3(90, 0, QuayEdge - 0.6f), new Vector3(HalfX, 0, QuayEdge - 0.6f), 0.45f, p.Accent(2), Color.Hex("222222"), 2f);
+            // Two piers out over the water (the gaps in the kerb lead onto them).
+            foreach (var px in new[] { -45f, 75f })
+            {
+                var deck = new Vector3(px, -0.3f, QuayEdge + 60);
+                m.Both(deck, Surface.Road, b => b.Box(deck, new Vector3(28f, 0.6f, 120f), Palette.Shade(p.Pavement, 0.9f)));
+                for (float z = QuayEdge + 8; z < QuayEdge + 120; z += 16)
+                    foreach (var sx in new[] { -12f, 12f })
+                        m.Block(new Vector3(px + sx, -4.5f, z), new Vector3(1.2f, 8f, 1.2f), Palette.Shade(p.Metal, 0.5f));
+                StripedBarrier(m, new Vector3(px - 14, 0, QuayEdge + 1), new Vector3(px - 14, 0, QuayEdge + 120), 0.9f, p.Metal, Palette.Shade(p.Metal, 0.7f), 4f);
+                StripedBarrier(m, new Vector3(px + 14, 0, QuayEdge + 1), new Vector3(px + 14, 0, QuayEdge + 120), 0.9f, p.Metal, Palette.Shade(p.Metal, 0.7f), 4f);
+                StripedBarrier(m, new Vector3(px - 14, 0, QuayEdge + 120), new Vector3(px + 14, 0, QuayEdge + 120), 0.9f, p.Accent(2), Color.Hex("222222"), 2f);
+                for (float z = QuayEdge + 10; z < QuayEdge + 115; z += 20)
+                    m.Draw(new Vector3(px, 0, z)).Cylinder(new Vector3(px + 12.6f, 0.35f, z), 0.3f, 0.7f, Color.Hex("2A2A2A"), 8);
+            }
+            Water.Add(m, new Vector3(0, -1.2f, (QuayEdge + SeaZ1) / 2 + 5), new Vector2(2 * HalfX + 200, SeaZ1 - QuayEdge + 200), p.Water);
+            Ship(m, p, new Vector3(10, 0, QuayEdge + 150));
 
-        // Gantry cranes along the quay edge.
-        foreach (var cx in new[] { -150f, -100f, 20f, 150f }) Crane(m, p, new Vector3(cx, 0, QuayEdge - 14));
-        // Warehouses at the back.
-        for (int i = 0; i < 4; i++) Warehouse(m, p, new Vector3(-165 + i * 95, 0, -178), i);
-        // Lamps along the main road.
-        for (float x = -210; x <= 210; x += 35) { StreetLight(m, new Vector3(x, 0, -10f), 180f); StreetLight(m, new Vector3(x + 17, 0, -30f), 0f); }
-        Billboards.Add(m, new Vector3(120, 0, -130), 200f, 2);
-        // Perimeter fence on the landward sides.
-        StripedBarrier(m, new Vector3(-HalfX, 0, QuayZ0), new Vector3(HalfX, 0, QuayZ0), 2f, Palette.Shade(p.Metal, 0.8f), Palette.Shade(p.Metal, 0.6f), 5f);
-        StripedBarrier(m, new Vector3(-HalfX, 0, QuayZ0), new Vector3(-HalfX, 0, QuayEdge), 2f, Palette.Shade(p.Metal, 0.8f), Palette.Shade(p.Metal, 0.6f), 5f);
-        StripedBarrier(m, new Vector3(HalfX, 0, QuayZ0), new Vector3(HalfX, 0, QuayEdge), 2f, Palette.Shade(p.Metal, 0.8f), Palette.Shade(p.Metal, 0.6f), 5f);
-        m.Draw(Vector3.Zero).Ground(new Vector2(-700, -700), new Vector2(1400, 500), -0.05f, p.GroundAlt);
-        m.Boundary(HalfX + 10, 260f);
+            // Container yard: rows of stacks with lanes between them.
+            int k = 0;
+            for (int row = 0; row < 4; row++)
+                for (int col = 0; col < 9; col++)
+                {
+                    k++;
+                    float x = -190 + col * 16f, z = -120 + row * 24f;
+                    if (col == 4) continue; // a lane through the middle
+                    int levels = 1 + (int)(Rand(k, 71) * 3.99f);
+                    for (int l = 0; l < levels; l++)
+                        Container(m, new Vector3(x, l * 2.6f, z), 0f, p.Accent(k + l * 3));
+                }
+            // Loose containers round the yard.
+            for (int i = 0; i < 10; i++) Container(m, new Vector3(30 + 9 * i, 0, -70 + 6 * (i % 3)), 90f + 10 * (i % 2), p.Accent(i * 2 + 1));
 
+            // Gantry cranes along the quay edge.
+            foreach (var cx in new[] { -150f, -100f, 20f, 150f }) Crane(m, p, new Vector3(cx, 0, QuayEdge - 14));
+            // Warehouses at the back.
+            for (int i = 0; i < 4; i++) Warehouse(m, p, new Vector3(-165 + i * 95, 0, -178), i);
+            // Lamps along the main road.
+            for (float x = -210; x <= 210; x += 35) { StreetLight(m, new Vector3(x, 0, -10f), 180f); StreetLight(m, new Vector3(x + 17, 0, -30f), 0f); }
+            Billboards.Add(m, new Vector3(120, 0, -130), 200f, 2);
+            // Perimeter fence on the landward sides.
+            StripedBarrier(m, new Vector3(-HalfX, 0, QuayZ0), new Vector3(HalfX, 0, QuayZ0), 2f, Palette.Shade(p.Metal, 0.8f), Palette.Shade(p.Metal, 0.6f), 5f);
+            StripedBarrier(m, new Vector3(-HalfX, 0, QuayZ0), new Vector3(-HalfX, 0, QuayEdge), 2f, Palette.Shade(p.Metal, 0.8f), Palette.Shade(p.Metal, 0.6f), 5f);
+            StripedBarrier(m, new Vector3(HalfX, 0, QuayZ0), new Vector3(HalfX, 0, QuayEdge), 2f, Palette.Shade(p.Metal, 0.8f), Palette.Shade(p.Metal, 0.6f), 5f);
+            m.Draw(Vector3.Zero).Ground(new Vector2(-700, -700), new Vector2(1400, 500), -0.05f, p.GroundAlt);
+            m.Boundary(HalfX + 10, 260f);
+        }
         var spawn = m.Point("instantiatePoint_SeaPort", new Vector3(-200f, 0.6f, -16.5f), 90f);
         m.Finish();
         var loop = new List<Vector3> { new(-200, 0, -16.5f), new(200, 0, -16.5f), new(200, 0, 88f), new(-200, 0, 88f) };

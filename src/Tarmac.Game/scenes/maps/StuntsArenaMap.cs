@@ -12,39 +12,42 @@ public static class StuntsArenaMap
     public static readonly Vector3 Origin = new(-4000, 0, 0);
     const float Half = 180f;
 
-    public static MapInfo Build(GameObject parent)
+    /// <summary>Builds the map; undressed, only its root, spawn point and holders (a map the car is not on).</summary>
+    public static MapInfo Build(GameObject parent, bool dressed = true)
     {
         var m = new MapBuild("StuntsArena", Origin, Assets.Palette.StuntsArena, parent);
         var p = m.Palette;
-        var light = Color.Hex("E8E8EC"); var dark = Color.Hex("3A3D44");
+        if (dressed)
+        {
+            var light = Color.Hex("E8E8EC"); var dark = Color.Hex("3A3D44");
 
-        // Checkered floor in 20 m tiles, drawn per tile row so each cell keeps its own mesh.
-        for (int i = 0; i < 18; i++)
-            for (int j = 0; j < 18; j++)
-            {
-                float x = -Half + i * 20, z = -Half + j * 20;
-                var c = ((i + j) & 1) == 0 ? light : dark;
-                m.Both(new Vector3(x + 10, 0, z + 10), Surface.Road, b => b.Ground(new Vector2(x, z), new Vector2(20, 20), 0f, c));
-            }
-        Stands(m, p);
+            // Checkered floor in 20 m tiles, drawn per tile row so each cell keeps its own mesh.
+            for (int i = 0; i < 18; i++)
+                for (int j = 0; j < 18; j++)
+                {
+                    float x = -Half + i * 20, z = -Half + j * 20;
+                    var c = ((i + j) & 1) == 0 ? light : dark;
+                    m.Both(new Vector3(x + 10, 0, z + 10), Surface.Road, b => b.Ground(new Vector2(x, z), new Vector2(20, 20), 0f, c));
+                }
+            Stands(m, p);
 
-        // Straight kickers and a big launch ramp down the middle.
-        Ramp(m, new Vector3(-120, 0, -60), 0f, new Vector3(10, 2f, 12), p.Accent(0));
-        Ramp(m, new Vector3(-120, 0, 40), 180f, new Vector3(10, 2f, 12), p.Accent(1));
-        Ramp(m, new Vector3(0, 0, -40), 0f, new Vector3(14, 5f, 26), p.Accent(4));
-        CurvedKicker(m, new Vector3(-60, 0, -120), 90f, new Vector3(10, 2.5f, 10), p.Accent(3));
-        CurvedKicker(m, new Vector3(60, 0, -120), -90f, new Vector3(10, 2.5f, 10), p.Accent(0));
-        // A platform with ramps up and down.
-        Platform(m, p, new Vector3(0, 0, 40), new Vector3(26, 5f, 34));
-        // Banked turn at the north end, a half-pipe at the south.
-        Banked(m, p, new Vector3(80, 0, 110), 36f, 16f, 5.5f);
-        HalfPipe(m, p, new Vector3(-40, 0, -155), 110f, 9f);
-        Hammers(m, p, new Vector3(120, 0, -30));
-        Sweepers(m, p);
-        Billboards.Add(m, new Vector3(-150, 0, 120), 135f, 5);
-        m.Draw(Vector3.Zero).Ground(new Vector2(-700, -700), new Vector2(1400, 1400), -0.1f, p.Ground);
-        m.Boundary(Half, Half, 40f);
-
+            // Straight kickers and a big launch ramp down the middle.
+            Ramp(m, new Vector3(-120, 0, -60), 0f, new Vector3(10, 2f, 12), p.Accent(0));
+            Ramp(m, new Vector3(-120, 0, 40), 180f, new Vector3(10, 2f, 12), p.Accent(1));
+            Ramp(m, new Vector3(0, 0, -40), 0f, new Vector3(14, 5f, 26), p.Accent(4));
+            CurvedKicker(m, new Vector3(-60, 0, -120), 90f, new Vector3(10, 2.5f, 10), p.Accent(3));
+            CurvedKicker(m, new Vector3(60, 0, -120), -90f, new Vector3(10, 2.5f, 10), p.Accent(0));
+            // A platform with ramps up and down.
+            Platform(m, p, new Vector3(0, 0, 40), new Vector3(26, 5f, 34));
+            // Banked turn at the north end, a half-pipe at the south.
+            Banked(m, p, new Vector3(80, 0, 110), 36f, 16f, 5.5f);
+            HalfPipe(m, p, new Vector3(-40, 0, -155), 110f, 9f);
+            Hammers(m, p, new Vector3(120, 0, -30));
+            Sweepers(m, p);
+            Billboards.Add(m, new Vector3(-150, 0, 120), 135f, 5);
+            m.Draw(Vector3.Zero).Ground(new Vector2(-700, -700), new Vector2(1400, 1400), -0.1f, p.Ground);
+            m.Boundary(Half, Half, 40f);
+        }
         var spawn = m.Point("instantiatePoint_StuntsArena", new Vector3(-150f, 0.6f, -140f), 0f);
         m.Finish();
         var loop = new List<Vector3> { new(-150, 0, -140), new(-150, 0, 100), new(-60, 0, 140), new(40, 0, 100), new(150, 0, 60), new(150, 0, -100), new(60, 0, -80), new(-60, 0, -80) };
