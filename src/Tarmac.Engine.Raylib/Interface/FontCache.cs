@@ -4,10 +4,16 @@ using RlFont = Raylib_cs.Font;
 
 namespace Tarmac.Engine.Raylib;
 
-/// <summary>Fonts loaded once per file at a large size with the Latin letters, scaled down when drawn; glyphs looked up by table.</summary>
+/// <summary>
+/// Fonts loaded once per file with the Latin letters and scaled when drawn: at 64 px for ordinary text and, for titles
+/// drawn larger than that (which would come out blurred), a second copy at 128 px made on first use. Glyphs are looked up by table.
+/// </summary>
 internal sealed unsafe class FontCache : IDisposable
 {
     public const int LoadSize = 64;
+    public const int LargeLoadSize = 128;
+    /// <summary>Text drawn bigger than this uses the large copy.</summary>
+    public const float LargeFrom = LoadSize * 1.1f;
     const int TableSize = 0x2200;
     const string SystemFallback = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
 
@@ -24,8 +30,8 @@ internal sealed unsafe class FontCache : IDisposable
         }
     }
 
-    readonly Dictionary<string, Entry> byPath = new(StringComparer.Ordinal);
-    Entry? fallback;
+    readonly Dictionary<string, Entry> byPath = new(StringComparer.Ordinal), largeByPath = new(StringComparer.Ordinal);
+    Entry? fallback, largeFallback;
     readonly HashSet<string> reported = new(StringComparer.Ordinal);
 
     /// <summary>The font to use when a text names none: the game's shipped bold font, else a system one, else the built-in one.</summary>
@@ -42,15 +48,19 @@ internal sealed unsafe class FontCache : IDisposable
         return File.Exists(SystemFallback) ? SystemFallback : null;
     }
 
-    public Entry Get(Font? font)
+    public Entry Get(Font? font, float pixelSize = 0f)
     {
+        bool large = pixelSize > LargeFrom;
+        int loadSize = large ? LargeLoadSize : LoadSize;
+        var cache = large ? largeByPath : byPath;
         if (font is not null && !string.IsNullOrEmpty(font.path))
         {
-            if (byPath.TryGetValue(font.path, out var e)) return e;
-            if (File.Exists(font.path)) return byPath[font.path] = Load(font.path);
+            if (cache.TryGetValue(font.path, out var e)) return e;
+            if (File.Exists(font.path)) return cache[font.path] = Load(font.path, loadSize);
             if (reported.Add(font.path)) Log.Warn($"Font file '{font.path}' was not found; using the default font.");
         }
-        return fallback ??= DefaultPath() is { } p ? Load(p) : Wrap(Rl.GetFontDefault());
+        if (large) return largeFallback ??= DefaultPath() is { } lp ? Load(lp, loadSize) : Wrap(Rl.GetFontDefault());
+        return fallback ??= DefaultPath() is { } p ? Load(p, loadSize) : Wrap(Rl.GetFontDefault());
     }
 
     static int[] Codepoints()
@@ -62,10 +72,10 @@ internal sealed unsafe class FontCache : IDisposable
         return list.ToArray();
     }
 
-    static Entry Load(string path)
+    static Entry Load(string path, int size)
     {
         var cps = Codepoints();
-        var f = Rl.LoadFontEx(path, LoadSize, cps, cps.Length);
+        var f = Rl.LoadFontEx(path, size, cps, cps.Length);
         if (f.GlyphCount == 0 || f.Texture.Id == 0) { Log.Warn($"Font '{path}' could not be loaded; using the built-in font."); return Wrap(Rl.GetFontDefault()); }
         Rl.GenTextureMipmaps(ref f.Texture);
         Rl.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
@@ -88,9 +98,12 @@ internal sealed unsafe class FontCache : IDisposable
 
     public void Dispose()
     {
+        uint builtIn = Rl.GetFontDefault().Texture.Id;
         foreach (var e in byPath.Values) Rl.UnloadFont(e.Font);
-        if (fallback is not null && fallback.Font.Texture.Id != Rl.GetFontDefault().Texture.Id) Rl.UnloadFont(fallback.Font);
-        byPath.Clear();
-        fallback = null;
+        foreach (var e in largeByPath.Values) Rl.UnloadFont(e.Font);
+        if (fallback is not null && fallback.Font.Texture.Id != builtIn) Rl.UnloadFont(fallback.Font);
+        if (largeFallback is not null && largeFallback.Font.Texture.Id != builtIn) Rl.UnloadFont(largeFallback.Font);
+        byPath.Clear(); largeByPath.Clear();
+        fallback = largeFallback = null;
     }
 }

@@ -127,7 +127,9 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
         var b = sprite.border; // left, bottom, right, top in sprite pixels
         float l = b.X * scale, bo = b.Y * scale, ri = b.Z * scale, to = b.W * scale;
         float kx = l + ri > r.width ? r.width / (l + ri) : 1f, ky = bo + to > r.height ? r.height / (bo + to) : 1f;
-        l *= kx; ri *= kx; bo *= ky; to *= ky;
+        // One factor for both axes: shrinking only one would squash round corners into points (a thin pill bar).
+        float k = MathF.Min(kx, ky);
+        l *= k; ri *= k; bo *= k; to *= k;
         float tw = sprite.texture.width, th = sprite.texture.height;
         Span<float> xs = stackalloc float[] { r.x, r.x + l, r.xMax - ri, r.xMax };
         Span<float> ys = stackalloc float[] { r.y, r.y + bo, r.yMax - to, r.yMax };

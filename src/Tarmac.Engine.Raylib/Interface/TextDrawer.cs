@@ -82,7 +82,7 @@ internal sealed unsafe class TextDrawer
         bool shadow, Vector2 pivot, float degrees)
     {
         if (text.IsEmpty || color.A == 0 || size <= 0) return;
-        var f = fonts.Get(font);
+        var f = fonts.Get(font, size);
         float widest = Layout(f, text, size, r.width, wrap);
         if (bestFit)
         {

@@ -46,6 +46,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly List<Camera> textureCameras = new();
     long pendingSignature;
     int framesSinceRebuild = 1000;
+    Scene? batchedScene;
 
     Vector3 sunDir;
     Vector3 sunColor;
@@ -245,9 +246,13 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         framesSinceRebuild++;
         if (pendingSignature == statics.Signature) return;
-        // A still object that keeps changing must not rebuild every frame.
-        if (framesSinceRebuild < 10 && statics.Batches.Count > 0) return;
+        // A still object that keeps changing must not rebuild every frame; but a new scene must never be drawn with
+        // the old scene's merged geometry, however recently that was built.
+        var scene = SceneManager.GetActiveScene();
+        bool newScene = !ReferenceEquals(scene, batchedScene);
+        if (!newScene && framesSinceRebuild < 10 && statics.Batches.Count > 0) return;
         statics.Rebuild(staticSources, pendingSignature);
+        batchedScene = scene;
         framesSinceRebuild = 0;
     }
 

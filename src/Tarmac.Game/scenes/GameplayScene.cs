@@ -34,8 +34,7 @@ public static class GameplayScene
         Maps = built;
 
         var sun = new GameObject("Sun").AddComponent<Light>();
-        sun.type = LightType.Directional; sun.shadows = true;
-        sun.transform.rotation = VectorMath.LookRotation(Runtime.Current.Render.SunDirection);
+        MapLook.Apply(chosen, sun);
 
         var cam = new GameObject("Main Camera");
         cam.AddComponent<Camera>(c => { c.farClipPlane = 600f; c.fieldOfView = 60f; });
@@ -67,7 +66,6 @@ public static class GameplayScene
         Audio(h);
         GameplayHud.Build(h);
         PausePanel.Build(h);
-        handlerObject.AddComponent<MapAtmosphere>();
         new GameObject("IgnoreBoundries").AddComponent<IgnoreBoundries_forPedestrians>().gameObject.AddComponent<IgnoreBoundries_forTrafficVehicles>();
         LoadingScreen.Build();
         AfterBuild?.Invoke();

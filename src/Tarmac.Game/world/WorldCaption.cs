@@ -12,12 +12,15 @@ public sealed class WorldCaption : Behaviour
     public Color Board = new(0.07f, 0.08f, 0.11f, 1f);
 
     string shown = "\0";
+    static readonly Dictionary<(string, Color, Color), Texture2D> drawn = new();
 
     protected override void LateUpdate()
     {
         if (!Label.IsAlive() || !Sign.IsAlive() || Label.text == shown) return;
         shown = Label.text;
-        var tex = Textures.Text(shown.ToUpperInvariant(), Ink, Board, 256, 48);
+        var key = (shown, Ink, Board);
+        // A billboard's label cycles through a few texts: each is drawn once and kept, not again on every change.
+        if (!drawn.TryGetValue(key, out var tex)) drawn[key] = tex = Textures.Text(shown.ToUpperInvariant(), Ink, Board, 256, 48);
         var mat = Sign.sharedMaterial;
         if (mat is null) Sign.sharedMaterial = mat = new Material("Caption") { shader = "Unlit", unlit = true, useVertexColors = false };
         mat.mainTexture = tex;

@@ -84,10 +84,11 @@ public class SceneChangeWindowTests : EngineTest
             Run(20);
             var before = MeanColour(drawer, rt, shot);
             SceneManager.LoadScene("Elsewhere");
-            Run(20);
+            Run(5);
             var away = MeanColour(drawer, rt, shot);
             SceneManager.LoadScene("Studio");
-            Run(3);
+            // Straight back, while the other scene's merged geometry is still fresh.
+            Run(2);
             var after = MeanColour(drawer, rt, shot);
 
             Assert.True(before.X > 60, $"the studio should be lit, was {before}");
