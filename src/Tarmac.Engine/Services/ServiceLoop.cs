@@ -88,11 +88,9 @@ internal static class ServiceLoop
         if (!ReferenceEquals(Runtime.Current, attached)) return;
         var ch = channel;
         double now = Time.unscaledTimeAsDouble;
-        if (timers.Count > 0)
+        if (AnyDueOrCancelled(now))
         {
-            var due = timers.Where(t => !t.cancelled && t.due <= now + 1e-9).OrderBy(t => t.due).ThenBy(t => t.seq).ToList();
-            timers.RemoveAll(t => t.cancelled || t.due <= now + 1e-9);
-            foreach (var t in due) HandToWorker(ch, t.action);
+            foreach (var t in TakeDue(now)) HandToWorker(ch, t.action);
             // The worker only re-queues; waiting for it keeps event times independent of thread timing.
             var sw = System.Diagnostics.Stopwatch.StartNew();
             while (Volatile.Read(ref ch.delivered) < ch.handed && sw.ElapsedMilliseconds < 2000)
@@ -102,6 +100,21 @@ internal static class ServiceLoop
             }
         }
         Drain(ch);
+    }
+
+    static List<Timer> TakeDue(double now)
+    {
+        var due = timers.Where(t => !t.cancelled && t.due <= now + 1e-9).OrderBy(t => t.due).ThenBy(t => t.seq).ToList();
+        timers.RemoveAll(t => t.cancelled || t.due <= now + 1e-9);
+        return due;
+    }
+
+    // Checked every frame without allocating; the sorting above runs only when something is due.
+    static bool AnyDueOrCancelled(double now)
+    {
+        for (int i = 0; i < timers.Count; i++)
+            if (timers[i].cancelled || timers[i].due <= now + 1e-9) return true;
+        return false;
     }
 
     static void HandToWorker(Channel ch, Action action)

@@ -91,15 +91,40 @@ public sealed class CarController : Behaviour
     /// <summary>The scorer this car feeds, taken from the scene's controller when the car started.</summary>
     public IDriftScorer? DriftScorer => scorer;
 
-    public IEnumerable<WheelCollider> Wheels
+    [NonCloned] WheelCollider[] wheelCache = Array.Empty<WheelCollider>();
+    [NonCloned] WheelCollider?[] cachedFrom = new WheelCollider?[4];
+    [NonCloned] WheelCollider?[] drivenCache = Array.Empty<WheelCollider?>();
+    [NonCloned] DriveWheels drivenFor;
+
+    /// <summary>The car's wheels (front left, front right, rear left, rear right; missing ones left out). Cached: read every step.</summary>
+    public WheelCollider[] Wheels
     {
         get
         {
-            if (frontLeft is not null) yield return frontLeft;
-            if (frontRight is not null) yield return frontRight;
-            if (rearLeft is not null) yield return rearLeft;
-            if (rearRight is not null) yield return rearRight;
+            if (cachedFrom[0] != frontLeft || cachedFrom[1] != frontRight || cachedFrom[2] != rearLeft || cachedFrom[3] != rearRight || wheelCache.Length == 0 && (frontLeft ?? frontRight ?? rearLeft ?? rearRight) is not null)
+            {
+                cachedFrom = new[] { frontLeft, frontRight, rearLeft, rearRight };
+                wheelCache = cachedFrom.Where(w => w is not null).Select(w => w!).ToArray();
+                drivenCache = Array.Empty<WheelCollider?>();
+            }
+            return wheelCache;
         }
+    }
+
+    WheelCollider?[] DrivenWheels()
+    {
+        _ = Wheels; // refreshes the caches when a wheel was swapped
+        if (drivenCache.Length == 0 || drivenFor != drive)
+        {
+            drivenFor = drive;
+            drivenCache = drive switch
+            {
+                DriveWheels.FrontWheels => new[] { frontLeft, frontRight },
+                DriveWheels.RearWheels => new[] { rearLeft, rearRight },
+                _ => new[] { frontLeft, frontRight, rearLeft, rearRight },
+            };
+        }
+        return drivenCache;
     }
 
     protected internal override void Awake()
@@ -249,12 +274,7 @@ public sealed class CarController : Behaviour
 
     void ApplyDrive(float totalTorque)
     {
-        WheelCollider?[] driven = drive switch
-        {
-            DriveWheels.FrontWheels => new[] { frontLeft, frontRight },
-            DriveWheels.RearWheels => new[] { rearLeft, rearRight },
-            _ => new[] { frontLeft, frontRight, rearLeft, rearRight },
-        };
+        var driven = DrivenWheels();
         int n = 0;
         foreach (var w in driven) if (w is not null) n++;
         foreach (var w in Wheels) w.motorTorque = 0f;
