@@ -20,12 +20,16 @@ public sealed class FrameDrawer : IDisposable
     public bool Draw(Runtime rt, bool simulate, string? screenshotPath)
     {
         int w = Math.Max(1, Rl.GetRenderWidth()), h = Math.Max(1, Rl.GetRenderHeight());
+        PassTimer.Begin();
         Rl.BeginDrawing();
         Scene.Render(w, h, simulate);
         ui.Draw(rt, w, h, Time.unscaledDeltaTime);
+        PassTimer.Mark(Pass.Interface);
         bool saved = false;
         if (screenshotPath is not null) saved = Save(screenshotPath);
         Rl.EndDrawing();
+        PassTimer.Mark(Pass.Present);
+        PassTimer.EndFrame();
         return saved;
     }
 

@@ -101,12 +101,16 @@ public sealed unsafe class SceneRenderer : IDisposable
         Collect(rt);
         UpdateStatics();
         if (simulate) particles.Simulate(systems, Time.deltaTime);
+        markDraws = 0;
+        if (PassTimer.On && PassTimer.DumpNow) Dump();
+        Timed(Pass.Collect);
 
         var main = Camera.main;
         var q = QualitySettings.Current;
         bool wantShadows = QualitySettings.shadows != ShadowQuality.Disable && q.ShadowMapSize > 0 && hasSun && sunShadows;
 
         if (wantShadows && main is not null) RenderShadows(main, q.ShadowMapSize, q.DrawDistance);
+        Timed(Pass.Shadow);
         surface.SetShadow(wantShadows && main is not null, shadow.ViewProj, shadow.DepthTexture, shadow.Size);
 
         foreach (var cam in textureCameras)
@@ -116,6 +120,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             DrawView(cam, target.Texture.Width, target.Texture.Height, cam.mirrored);
             Rl.EndTextureMode();
         }
+        Timed(Pass.TextureCameras);
 
         if (main is null)
         {
@@ -130,7 +135,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 int w = Math.Max(1, (int)(width * scale)), h = Math.Max(1, (int)(height * scale));
                 EnsureSceneTarget(w, h);
                 Rl.BeginTextureMode(sceneTarget);
-                DrawView(main, w, h, main.mirrored);
+                DrawView(main, w, h, main.mirrored, timed: true);
                 Rl.EndTextureMode();
                 SetInterfaceProjection(width, height);
                 if (aa)
@@ -145,7 +150,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             else
             {
                 Rlgl.Viewport(0, 0, width, height);
-                DrawView(main, width, height, main.mirrored);
+                DrawView(main, width, height, main.mirrored, timed: true);
             }
         }
         SetInterfaceProjection(width, height);
@@ -154,7 +159,30 @@ public sealed unsafe class SceneRenderer : IDisposable
             Rl.DrawTexturePro(new Raylib_cs.Texture2D { Id = shadow.DepthTexture, Width = shadow.Size, Height = shadow.Size, Mipmaps = 1 },
                 new Rectangle(0, 0, shadow.Size, shadow.Size), new Rectangle(width - 330, 10, 320, 320), Vector2.Zero, 0, new Raylib_cs.Color(255, 255, 255, 255));
         Rlgl.DrawRenderBatchActive();
+        Timed(Pass.Post);
         DrawCalls = draws;
+    }
+
+    int markDraws;
+
+    void Dump()
+    {
+        foreach (var b in statics.Batches)
+            Console.Error.WriteLine($"static {b.Material.name} layer {b.Layer} shadows {b.CastShadows} centre {b.Center} r {b.Radius:0} parts {b.Parts.Count} verts {b.Parts.Sum(p => p.VertexCount)}");
+        foreach (var it in items)
+            Console.Error.WriteLine($"item {it.Renderer.gameObject.name} (parent {it.Renderer.transform.parent?.gameObject.name}) {it.Material.name} {it.Material.blend} shadows {it.Renderer.castShadows} verts {it.Mesh.vertices.Length} layer {it.Renderer.gameObject.layer} r {it.Radius:0.0}");
+        foreach (var ps in systems) Console.Error.WriteLine($"particles {ps.gameObject.name}");
+        foreach (var t in trails) Console.Error.WriteLine($"trail {t.gameObject.name} points {t.points.Count}");
+        foreach (var p in projectors) Console.Error.WriteLine($"projector {p.gameObject.name}");
+        foreach (var c in textureCameras) Console.Error.WriteLine($"texture camera {c.gameObject.name}");
+    }
+
+    /// <summary>Charges the time and draws since the last mark to a pass, when the pass timer is on.</summary>
+    void Timed(Pass pass, bool on = true)
+    {
+        if (!PassTimer.On || !on) return;
+        PassTimer.Mark(pass, draws - markDraws);
+        markDraws = draws;
     }
 
     /// <summary>The interface's projection: window pixels, origin bottom-left, no culling.</summary>
@@ -296,7 +324,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rl.EndTextureMode();
     }
 
-    void DrawView(Camera cam, int w, int h, bool mirrored)
+    void DrawView(Camera cam, int w, int h, bool mirrored, bool timed = false)
     {
         var rt = Runtime.Current;
         var rs = rt.Render;
@@ -329,6 +357,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             draws++;
         }
         else Rl.ClearBackground(Conv.ToRl(cam.backgroundColor with { a = 1f }));
+        Timed(Pass.Sky, timed);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(Conv.ToRl(proj));
@@ -352,6 +381,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             ApplySurface(b.Material, baked: true);
             foreach (var p in b.Parts) { Rl.DrawMesh(p, surface.Material, identity); draws++; }
         }
+        Timed(Pass.Statics, timed);
 
         transparent.Clear();
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
@@ -367,6 +397,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
             DrawItem(ref it, cullFront);
         }
+        Timed(Pass.Moving, timed);
 
         // Ground effects, transparent meshes and particles: depth-tested, not depth-writing.
         Rlgl.DrawRenderBatchActive();
@@ -377,6 +408,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(cullFront);
+        Timed(Pass.Ground, timed);
 
         if (transparent.Count > 0)
         {
@@ -389,6 +421,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
             Rlgl.SetBlendMode(RlBlend.Alpha);
         }
+        Timed(Pass.Transparent, timed);
 
         if (systems.Count > 0)
         {
@@ -408,6 +441,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
         Rlgl.SetCullFace(1);
+        Timed(Pass.Particles, timed);
     }
 
     static bool Visible(in Frustum f, Vector3 camPos, float far, Vector3 center, float radius)

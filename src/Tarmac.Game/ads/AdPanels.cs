@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarmac.Engine;
+using Tarmac.Game.Assets;
 
 namespace Tarmac.Game.Ads;
 
@@ -32,6 +33,7 @@ internal static class AdPanels
     {
         var t = Node(parent, name).AddComponent<Text>();
         t.text = text; t.fontSize = size; t.color = color; t.alignment = align; t.bold = bold;
+        t.font = bold ? Fonts.Bold : Fonts.Regular;
         return t;
     }
 
@@ -40,12 +42,17 @@ internal static class AdPanels
         var go = Node(parent, operation);
         go.Rect().At(anchor, position, size, new Vector2(0.5f, 0.5f));
         var bg = go.AddComponent<Image>();
-        bg.color = primary ? Accent : new Color(1f, 1f, 1f, 0.14f);
+        bg.sprite = Sprites.Button;
+        bg.type = ImageType.Sliced;
+        bg.color = primary ? Accent : Palette.Secondary;
         var b = go.AddComponent<Button>();
         b.targetGraphic = bg;
+        b.normalColor = new Color(0.9f, 0.9f, 0.9f);
+        b.highlightedColor = Color.white;
+        b.pressedColor = new Color(0.7f, 0.7f, 0.7f);
         b.operation = operation;
         b.onClick.AddListener(onClick);
-        Label(go, "Label", label, 24, Color.white, TextAnchor.MiddleCenter, bold: true).gameObject.Rect().Fill(6);
+        Label(go, "Label", label, 22, Color.white, TextAnchor.MiddleCenter, bold: true).gameObject.Rect().Fill(6);
         return b;
     }
 

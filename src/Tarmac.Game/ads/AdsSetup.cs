@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarmac.Engine;
+using Tarmac.Game.Assets;
 
 namespace Tarmac.Game.Ads;
 
@@ -71,10 +72,22 @@ public static class AdsSetup
         root.AddComponent<Canvas>().sortingOrder = TestPanelSortingOrder;
         var demo = root.AddComponent<QV_Demo>();
 
-        var panel = AdPanels.Panel(root, "Panel", AdPanels.PanelColor, takesPointer: true).gameObject;
+        // Dimmed and taking the pointer over the whole window, so the menu below cannot be pressed through it.
+        var dim = AdPanels.Panel(root, "Dim", new Color(0f, 0f, 0f, 0.6f), takesPointer: true);
+        dim.gameObject.Rect().Fill();
+        var card = AdPanels.Panel(root, "Panel", AdPanels.PanelColor, takesPointer: true);
+        card.sprite = Sprites.Panel;
+        card.type = ImageType.Sliced;
+        var panel = card.gameObject;
         panel.Rect().At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000, 600));
         AdPanels.Label(panel, "Title", "AD TEST", 36, Color.white, TextAnchor.MiddleLeft, bold: true)
-            .gameObject.Rect().At(new Vector2(0, 1), new Vector2(40, -44), new Vector2(500, 56), new Vector2(0, 0.5f));
+            .gameObject.Rect().At(new Vector2(0, 1), new Vector2(40, -48), new Vector2(500, 56), new Vector2(0, 0.5f));
+        AdPanels.Label(panel, "Hint", "F9 opens and closes this panel", 18, AdPanels.Dim, TextAnchor.MiddleLeft)
+            .gameObject.Rect().At(new Vector2(0, 1), new Vector2(220, -50), new Vector2(400, 30), new Vector2(0, 0.5f));
+        var edge = AdPanels.Panel(panel, "Accent", AdPanels.Accent);
+        edge.sprite = Sprites.Pill;
+        edge.type = ImageType.Sliced;
+        edge.gameObject.Rect().At(new Vector2(0.5f, 1f), new Vector2(0, -8), new Vector2(920, 5), new Vector2(0.5f, 1f));
 
         var top = new Vector2(0.5f, 1f);
         var size = new Vector2(440, 56);
@@ -92,13 +105,13 @@ public static class AdsSetup
         for (int i = 0; i < buttons.Length; i++)
         {
             var (op, label, click) = buttons[i];
-            AdPanels.Button(panel, op, label, top, new Vector2(i % 2 == 0 ? -230 : 230, -120 - 70 * (i / 2)), size, click);
+            AdPanels.Button(panel, op, label, top, new Vector2(i % 2 == 0 ? -230 : 230, -128 - 68 * (i / 2)), size, click);
         }
-        AdPanels.Button(panel, "CloseAdTest", "Close", new Vector2(1, 1), new Vector2(-100, -44), new Vector2(160, 52), () => root.SetActive(false), primary: false);
+        AdPanels.Button(panel, "CloseAdTest", "Close", new Vector2(1, 1), new Vector2(-110, -48), new Vector2(160, 52), () => root.SetActive(false), primary: false);
 
         var nativeObject = AdPanels.Node(panel, "NativeAdObject");
         nativeObject.Rect().Fill();
-        var parts = AdPanels.NativeCard(nativeObject, new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(760, 140));
+        var parts = AdPanels.NativeCard(nativeObject, new Vector2(0.5f, 0f), new Vector2(0, 56), new Vector2(760, 140));
         var native = nativeObject.AddComponent<NativeAd>();
         native.adNativePanel = parts.Panel;
         native.adIcon = parts.Icon;

@@ -59,7 +59,7 @@ public static class Palette
 
     // ---- maps ----
     public static readonly MapPalette City = new("City",
-        Ground: H("8C9A6A"), GroundAlt: H("7A8A5C"), Road: H("4A4D52"), RoadPaint: H("F2C94C"), Kerb: H("B9B9B4"), Pavement: H("A7A8A4"),
+        Ground: H("8C9A6A"), GroundAlt: H("7A8A5C"), Road: H("4A4D52"), RoadPaint: H("F2C94C"), Kerb: H("A6A6A0"), Pavement: H("8F918D"),
         Facades: new[] { H("C9B79C"), H("D98E5F"), H("7FA6C9"), H("E3D7BF"), H("A9B8A0"), H("C76F6F"), H("8E8E96"), H("E0B25A") },
         Roof: H("5A5C62"), Window: H("36485C"),
         Foliage: H("5E9440"), FoliageDark: H("3F6E2E"), Trunk: H("6B4A32"), Rock: H("8D8C88"), Water: H("3F7FA8"),

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Tarmac.Engine;
+using Tarmac.Game.App;
+using Tarmac.Game.Assets;
 using Tarmac.Game.Scenes.UI;
 
 namespace Tarmac.Game.Scenes;
@@ -11,8 +13,18 @@ public static class GarageScene
     {
         var canvas = UiKit.Canvas("GarageCanvas").transform;
         UiKit.Stretch(canvas, "Backdrop").gameObject.AddComponent<Image>().color = LoadingScreen.Backdrop;
-        UiKit.Title(canvas, "GARAGE", new Vector2(0, -80), anchor: UiKit.Top, fontSize: 64);
-        UiKit.PrimaryButton(canvas, "GaragePanel_Back", "BACK", LoadingScreen.Go("MainMenu"), new Vector2(0, 0));
+        UiKit.Image(canvas, "Badge", Icons.Get(Icon.Wrench), Palette.Accent, new Vector2(0, 120), new Vector2(88, 88));
+        UiKit.Title(canvas, "GARAGE", new Vector2(0, 30), fontSize: 64);
+        UiKit.Image(canvas, "Stripe", null, Palette.Accent, new Vector2(0, -22), new Vector2(160, 6));
+        UiKit.Label(canvas, "Subtitle", "Paint, rims and upgrades are on their way.", new Vector2(0, -64), new Vector2(800, 36),
+            UiKit.SmallSize, color: Palette.TextMuted);
+        var back = UiKit.SecondaryButton(canvas, "GaragePanel_Back", "BACK", LoadingScreen.Go("MainMenu"), new Vector2(32, -32),
+            new Vector2(170, 60), UiKit.TopLeft, Icon.Back);
+
+        // Backspace, Enter and the arrow keys work here as in the menu.
+        var nav = canvas.gameObject.AddComponent<MenuNavigation>();
+        nav.BackButtons.Add(back);
+        nav.DefaultSelections.Add(back);
         LoadingScreen.Build();
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json;
 using Tarmac.Engine;
 using Tarmac.Game.Ads;
@@ -36,6 +37,35 @@ public class AdExtrasTests : AdsTest
         Click("AdClose");
         Click("CloseAdTest");
         Assert.False(demo.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void The_open_test_panel_keeps_the_menu_below_from_being_pressed()
+    {
+        int pressed = 0;
+        QV_Demo demo = null!;
+        rt.Build(() =>
+        {
+            var canvas = new GameObject("Menu");
+            canvas.AddComponent<RectTransform>();
+            canvas.AddComponent<Canvas>();
+            // In a corner, outside the test panel's card.
+            var go = canvas.CreateChild("CornerBtn");
+            go.AddComponent<RectTransform>().At(new Vector2(0f, 0f), new Vector2(20, 20), new Vector2(100, 60), new Vector2(0f, 0f));
+            go.AddComponent<Image>();
+            var b = go.AddComponent<Button>();
+            b.operation = "CornerBtn";
+            b.onClick.AddListener(() => pressed++);
+            demo = AdsSetup.BuildAdTestPanel();
+        });
+        rt.Frame(1f / 60f);
+        Click("CornerBtn");
+        Assert.Equal(1, pressed);
+
+        demo.gameObject.SetActive(true);
+        rt.Frame(1f / 60f);
+        Click("CornerBtn");
+        Assert.Equal(1, pressed);
     }
 
     [Fact]

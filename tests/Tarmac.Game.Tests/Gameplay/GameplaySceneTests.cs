@@ -231,4 +231,41 @@ public class GameplaySceneTests
         Assert.NotEmpty(router.audioSource);
         Assert.All(router.audioSource, s => Assert.Equal("Master/Driving", s.outputAudioMixerGroup!.path));
     }
+
+    [Theory]
+    [InlineData("City")]
+    [InlineData("Offroad")]
+    [InlineData("StuntsArena")]
+    public void Only_the_chosen_map_is_dressed_and_it_sets_its_own_sky_and_fog(string map)
+    {
+        // The main menu's dark studio leaves its short fog and night sky in the scene settings.
+        var rs = rt.Render;
+        rs.FogStart = 14f; rs.FogEnd = 42f; rs.SkyTop = Color.Hex("0D1016");
+        ProfileStore.SetInt(map, 1);
+        Load();
+        foreach (var info in GameplayScene.Maps)
+        {
+            int drawn = info.Root.GetComponentsInChildren<MeshRenderer>(true).Length;
+            if (info.Name == map) Assert.True(drawn > 0, $"{map} has nothing to draw");
+            else Assert.True(drawn == 0, $"{info.Name} is dressed although the car is on {map}");
+        }
+        var look = Tarmac.Game.Assets.Palette.ForMap(map);
+        Assert.Equal(look.SkyTop, rs.SkyTop);
+        Assert.Equal(look.Fog, rs.FogColor);
+        Assert.True(rs.FogStart > 60f && rs.FogEnd <= QualitySettings.Current.DrawDistance && rs.FogEnd > 0.9f * QualitySettings.Current.DrawDistance,
+            $"fog {rs.FogStart}..{rs.FogEnd}");
+    }
+
+    [Fact]
+    public void The_distance_label_is_rewritten_only_when_the_whole_metres_change()
+    {
+        var h = Load();
+        h.ShowDistance(12);
+        var first = h.DistanceTravelled_Text!.text;
+        Assert.Equal("12 M", first);
+        h.ShowDistance(12);
+        Assert.Same(first, h.DistanceTravelled_Text.text);
+        h.ShowDistance(13);
+        Assert.Equal("13 M", h.DistanceTravelled_Text.text);
+    }
 }

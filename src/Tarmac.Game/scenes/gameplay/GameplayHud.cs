@@ -37,8 +37,8 @@ public static class GameplayHud
         mirror.gameObject.SetActive(false);
         h.MirrorPanel = mirror.gameObject;
 
-        // Bottom right, above the pedals: speed and gear.
-        var gauge = Panel(root, "Speedometer", new Vector2(236, 104), new Vector2(-24, 196), BottomRight, fade: false);
+        // Bottom centre, between the steering and the pedals: speed and gear.
+        var gauge = Panel(root, "Speedometer", new Vector2(236, 104), new Vector2(0, 24), Bottom, fade: false);
         gauge.raycastTarget = false;
         var speed = Label(gauge.transform, "VehicleSpeed", "0", new Vector2(-20, 12), new Vector2(130, 60), 52, Right, bold: true, TextAnchor.MiddleRight);
         speed.rectTransform.pivot = Right;
@@ -61,9 +61,10 @@ public static class GameplayHud
         h.MobileControls = DrivingControls.Build(root);
 
         // The opening: a big drive button until the player starts.
-        var start = PrimaryButton(root, "Drive", "DRIVE", () => { }, new Vector2(0, 64), new Vector2(300, 76), Bottom, Icon.Play);
+        var start = PrimaryButton(root, "Drive", "DRIVE", () => { }, new Vector2(0, 186), new Vector2(300, 76), Bottom, Icon.Play);
         start.onClick.AddListener(() => { h.Drive(); start.gameObject.SetActive(false); });
-        var hint = Label(root, "DriveHint", "ENTER TO DRIVE  ·  ESC TO PAUSE", new Vector2(0, 20), new Vector2(600, 30), SmallSize, Bottom, color: Palette.TextMuted);
+        var hint = Label(root, "DriveHint", "ENTER TO DRIVE  ·  ESC TO PAUSE", new Vector2(0, 148), new Vector2(600, 30), SmallSize, Bottom, color: Palette.Text);
+        hint.shadow = true;
         start.gameObject.AddComponent<DriveKey>(k => { k.Button = start; k.Hint = hint.gameObject; k.Handler = h; });
     }
 

@@ -9,7 +9,7 @@ namespace Tarmac.Game.Scenes.Maps;
 public static class OffroadMap
 {
     public static readonly Vector3 Origin = new(4000, 0, 0);
-    const float Half = 240f, Cell = 5f, TrackHalf = 6f;
+    const float Half = 240f, Cell = 5f, TrackHalf = 7f;
 
     /// <summary>The track's centre line at parameter t in [0, 1): a rounded, wobbly loop.</summary>
     static Vector2 Track(float t)
@@ -48,8 +48,10 @@ public static class OffroadMap
         float d = TrackDistance(x, z, out _);
         float h = Hills(x, z);
         // Along the track the ground follows a smoothed, lower version of the hills.
-        float track = 0.35f * Hills(x, z) + 2f;
-        float k = Mathf.SmoothStep(0f, 1f, (d - TrackHalf) / 14f);
+        // The track rides a calmer copy of the hills, and the banks climb to the full hills over a wide shoulder, so a
+        // car that runs wide meets a slope it can drive, not a wall.
+        float track = 0.55f * Hills(x, z) + 1.5f;
+        float k = Mathf.SmoothStep(0f, 1f, (d - TrackHalf) / 28f);
         float edge = MathF.Max(MathF.Abs(x), MathF.Abs(z)) - (Half - 30f);
         float rim = edge > 0 ? edge * edge * 0.04f : 0f;
         return Mathf.LerpUnclamped(track, h, k) + rim;
@@ -80,9 +82,10 @@ public static class OffroadMap
                     var c = new Vector3(x + Cell, h[i + 1, j + 1], z + Cell); var d = new Vector3(x + Cell, h[i + 1, j], z);
                     float dd = (dist[i, j] + dist[i + 1, j + 1] + dist[i, j + 1] + dist[i + 1, j]) / 4f;
                     bool onTrack = dd < TrackHalf + 1.5f;
-                    var col = onTrack ? Palette.Shade(p.Road, 0.95f + 0.1f * Rand(i, j, 3))
+                    // Ochre dirt on the track, a darker shoulder, and olive grass beyond, so the track reads from afar.
+                    var col = onTrack ? Palette.Shade(p.Ground, 0.93f + 0.1f * Rand(i, j, 3))
                         : dd < TrackHalf + 4f ? p.GroundAlt
-                        : Color.Lerp(p.Ground, p.Foliage, 0.25f + 0.45f * Rand(i / 3, j / 3, 5));
+                        : Color.Lerp(p.Ground, p.Foliage, 0.55f + 0.3f * Rand(i / 3, j / 3, 5));
                     var surf = onTrack ? Surface.Road : Surface.Ground;
                     var centre = (a + c) / 2;
                     m.Both(centre, surf, mb => { mb.TriangleFacing(a, b, c, Vector3.UnitY, col); mb.TriangleFacing(a, c, d, Vector3.UnitY, col); });

@@ -19,7 +19,7 @@ public static class StuntsArenaMap
         var p = m.Palette;
         if (dressed)
         {
-            var light = Color.Hex("E8E8EC"); var dark = Color.Hex("3A3D44");
+            var light = Color.Hex("B4B8C0"); var dark = Color.Hex("3A3D44");
 
             // Checkered floor in 20 m tiles, drawn per tile row so each cell keeps its own mesh.
             for (int i = 0; i < 18; i++)
@@ -72,9 +72,25 @@ public static class StuntsArenaMap
                 var local = new Vector3(0, 1f + row * 1.6f, Half + 2f + row * 3f);
                 var c = Vector3.Transform(local, rot);
                 var size = new Vector3(2 * Half + 8 + row * 6, 2f + row * 3.2f, 3f);
-                var col = row == 0 ? p.Accent(side) : Palette.Shade(p.Facade(row + side), 0.8f + 0.05f * row);
-                m.Draw(c).Box(c with { Y = size.Y / 2 }, size, col, rot);
-                if (row == 0) m.Solid(c with { Y = 3f }, new Vector3(size.X, 6f, 3f), rot);
+                if (row == 0)
+                {
+                    m.Draw(c).Box(c with { Y = size.Y / 2 }, size, p.Accent(side), rot);
+                    m.Solid(c with { Y = 3f }, new Vector3(size.X, 6f, 3f), rot);
+                    continue;
+                }
+                // Seat blocks in two team colours, split by concrete aisles, so the stands read as stands from afar.
+                const int sections = 8;
+                float aisle = 2.4f, span = size.X / sections;
+                var concrete = Palette.Shade(p.Pavement, 0.95f - 0.04f * row);
+                for (int k = 0; k < sections; k++)
+                {
+                    float x = -size.X / 2 + span * (k + 0.5f);
+                    var seats = ((k + side) & 1) == 0 ? p.Facade(side) : p.Facade(side + 2);
+                    var sc = Vector3.Transform(local with { X = x, Y = size.Y / 2 }, rot);
+                    m.Draw(sc).Box(sc, new Vector3(span - aisle, size.Y, size.Z), Palette.Shade(seats, 1.02f - 0.06f * row), rot);
+                    var ac = Vector3.Transform(local with { X = x + span / 2, Y = size.Y / 2 - 0.1f }, rot);
+                    m.Draw(ac).Box(ac, new Vector3(aisle, size.Y - 0.2f, size.Z), concrete, rot);
+                }
             }
             // Light masts in the corners.
             var mast = Vector3.Transform(new Vector3(Half + 14, 0, Half + 14), rot);

@@ -30,7 +30,7 @@ internal static class MenuPanels
         Place(title.gameObject, new Vector2(0f, 1f), new Vector2(40, -14), new Vector2(320, 64), new Vector2(0f, 1f));
         var bar = Box(panel, "TitleBar", Palette.Accent, 3);
         Place(bar.gameObject, new Vector2(0f, 1f), new Vector2(42, -80), new Vector2(96, 6), new Vector2(0f, 1f));
-        var sub = Label(panel, "Subtitle", "FREE ROAM DRIVING", 18, Palette.TextMuted, bold: true, align: TextAnchor.MiddleLeft);
+        var sub = Label(panel, "Subtitle", "FREE-ROAM DRIVING", 18, Palette.TextMuted, bold: true, align: TextAnchor.MiddleLeft);
         Place(sub.gameObject, new Vector2(0f, 1f), new Vector2(150, -72), new Vector2(260, 22), new Vector2(0f, 1f));
 
         // Cash and diamonds, then the settings gear, along the top right.
@@ -136,7 +136,7 @@ internal static class MenuPanels
     /// <summary>The one-time rating request: stars, a line of text, later and rate now.</summary>
     public static void RateUs(GameObject canvas, MainMenu menu, MenuNavigation nav)
     {
-        var (panel, card) = Dialog(canvas, "RateUsPanel", new Vector2(640, 380));
+        var (panel, card) = Dialog(canvas, "RateUsPanel", new Vector2(640, 344));
         menu.RateUsPanel = panel;
         for (int i = 0; i < 5; i++)
             Place(Picture(card, "Star" + i, Icons.Get(Icon.Star), Palette.Cash).gameObject, new Vector2(0.5f, 1f), new Vector2((i - 2) * 58, -34), new Vector2(52, 52), new Vector2(0.5f, 1f));
@@ -144,7 +144,7 @@ internal static class MenuPanels
         Place(t.gameObject, new Vector2(0.5f, 1f), new Vector2(0, -104), new Vector2(580, 48), new Vector2(0.5f, 1f));
         var body = Label(card, "Body", "A quick rating helps us make the next update even better.", 21, Palette.TextMuted);
         body.wrap = true;
-        Place(body.gameObject, new Vector2(0.5f, 1f), new Vector2(0, -158), new Vector2(540, 60), new Vector2(0.5f, 1f));
+        Place(body.gameObject, new Vector2(0.5f, 1f), new Vector2(0, -156), new Vector2(540, 52), new Vector2(0.5f, 1f));
         var later = Button(card, "RateUs_Later", menu.RateUs_Later, Palette.Secondary, new Vector2(240, 72), "LATER", fontSize: 28);
         Place(later.gameObject, new Vector2(0.5f, 0f), new Vector2(-132, 32), new Vector2(240, 72), new Vector2(0.5f, 0f));
         var now = Button(card, "RateUs_Now", menu.RateUs_Now, Palette.Accent, new Vector2(240, 72), "RATE NOW", fontSize: 28);

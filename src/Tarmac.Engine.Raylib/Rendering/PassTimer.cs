@@ -1,0 +1,81 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace Tarmac.Engine.Raylib;
+
+/// <summary>The renderer's passes, as the pass timer names them.</summary>
+internal enum Pass { Game, Collect, Shadow, TextureCameras, Sky, Statics, Moving, Ground, Transparent, Particles, Post, Interface, Present, Count }
+
+/// <summary>
+/// With TARMAC_PASS_TIMES=1, waits for the GPU after each pass and prints the mean milliseconds and draw calls of every
+/// pass each 300 frames on standard error. Waiting stalls the pipeline, so the sum runs above the normal frame time;
+/// it is for finding where the time goes, not for the frame-time figures.
+/// </summary>
+internal static unsafe class PassTimer
+{
+    public static readonly bool On = Environment.GetEnvironmentVariable("TARMAC_PASS_TIMES") == "1";
+    const int Window = 300;
+
+    static readonly long[] ticks = new long[(int)Pass.Count];
+    static readonly int[] drawCounts = new int[(int)Pass.Count];
+    static long last;
+    static int frames;
+    static delegate* unmanaged<void> glFinish;
+    static bool looked;
+
+    /// <summary>Starts a frame's timing; the time since the last frame ended counts as the game's own update.</summary>
+    public static void Begin()
+    {
+        if (!On) return;
+        Finish();
+        long now = Stopwatch.GetTimestamp();
+        if (last != 0) ticks[(int)Pass.Game] += now - last;
+        last = now;
+    }
+
+    /// <summary>Ends a pass: everything since the last mark is charged to it.</summary>
+    public static void Mark(Pass pass, int draws = 0)
+    {
+        if (!On) return;
+        Finish();
+        long now = Stopwatch.GetTimestamp();
+        ticks[(int)pass] += now - last;
+        drawCounts[(int)pass] += draws;
+        last = now;
+    }
+
+    static int totalFrames;
+    /// <summary>True on one frame a while after start, for a one-off listing of what is drawn.</summary>
+    public static bool DumpNow => totalFrames == 900;
+
+    public static void EndFrame()
+    {
+        if (!On) return;
+        totalFrames++;
+        if (++frames < Window) return;
+        var sb = new System.Text.StringBuilder("passes ms/frame:");
+        double total = 0;
+        for (int i = 0; i < ticks.Length; i++)
+        {
+            double ms = ticks[i] * 1000.0 / Stopwatch.Frequency / frames;
+            total += ms;
+            sb.Append(System.Globalization.CultureInfo.InvariantCulture, $" {(Pass)i}={ms:0.00}");
+            if (drawCounts[i] > 0) sb.Append(System.Globalization.CultureInfo.InvariantCulture, $"({drawCounts[i] / (double)frames:0.#})");
+        }
+        sb.Append(System.Globalization.CultureInfo.InvariantCulture, $" total={total:0.00}");
+        Console.Error.WriteLine(sb.ToString());
+        Array.Clear(ticks); Array.Clear(drawCounts);
+        frames = 0;
+    }
+
+    static void Finish()
+    {
+        if (!looked)
+        {
+            looked = true;
+            string lib = OperatingSystem.IsWindows() ? "opengl32.dll" : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1";
+            if (NativeLibrary.TryLoad(lib, out var h) && NativeLibrary.TryGetExport(h, "glFinish", out var f)) glFinish = (delegate* unmanaged<void>)f;
+        }
+        if (glFinish != null) glFinish();
+    }
+}
