@@ -5,11 +5,11 @@ using Tarmac.Game.Scenes;
 
 namespace Tarmac.Bench;
 
-/// <summary>`shot --scene NAME [--at S] [--out PATH] [--size WxH]`: opens a window, runs the scene at 60 steps a second and saves one picture.</summary>
+/// <summary>`shot --scene NAME [--at S] [--out PATH] [--size WxH] [--map NAME [--drive]]`: opens a window, runs the scene at 60 steps a second and saves one picture.</summary>
 public sealed class ShotCommand : IBenchCommand
 {
     public string Name => "shot";
-    public string Usage => "--scene NAME [--at S] [--out PATH] [--size WxH]";
+    public string Usage => "--scene NAME [--at S] [--out PATH] [--size WxH] [--map NAME [--drive]]";
 
     public int Run(BenchArgs args)
     {
@@ -17,6 +17,7 @@ public sealed class ShotCommand : IBenchCommand
         double at = args.Number("at", 2);
         var path = args.String("out") ?? Path.Combine(Path.GetTempPath(), $"tarmac-{scene}.png");
         var (w, h) = FramesCommand.ParseSize(args.String("size") ?? "1280x720");
+        GameplayLap.Install(args);
         args.RejectUnknown();
         if (!DisplayCheck.HasDisplay()) { Console.Error.WriteLine(DisplayCheck.NoDisplayMessage); return 2; }
 

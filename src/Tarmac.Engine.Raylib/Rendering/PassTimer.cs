@@ -44,14 +44,9 @@ internal static unsafe class PassTimer
         last = now;
     }
 
-    static int totalFrames;
-    /// <summary>True on one frame a while after start, for a one-off listing of what is drawn.</summary>
-    public static bool DumpNow => totalFrames == 900;
-
     public static void EndFrame()
     {
         if (!On) return;
-        totalFrames++;
         if (++frames < Window) return;
         var sb = new System.Text.StringBuilder("passes ms/frame:");
         double total = 0;

@@ -25,14 +25,14 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     readonly GpuAssets assets = new();
-    readonly SurfaceShader surface;
-    readonly Shader depthShader, skyShader, fxaaShader;
+    readonly SurfaceShader surface, cutout;
+    readonly Shader depthShader, skyShader, fxaaShader, depthCopyShader;
     Raylib_cs.Material depthMaterial;
     readonly int skyInvVP, skyRes, skyCam, skyTop, skyHorizon, skySun, skySunColor, skyFog, fxaaTexel;
     readonly StaticBatches statics = new();
     readonly ParticleSimulator particles = new();
     readonly GroundEffects ground = new();
-    readonly ShadowMap shadow = new();
+    readonly ShadowMap shadow = new(), staticShadow = new();
     readonly Raylib_cs.Texture2D softDot;
     RenderTexture2D sceneTarget;
 
@@ -70,11 +70,12 @@ public sealed unsafe class SceneRenderer : IDisposable
             int o = items[a].Renderer.sortingOrder.CompareTo(items[b].Renderer.sortingOrder);
             return o != 0 ? o : items[b].Distance.CompareTo(items[a].Distance);
         };
-        surface = new SurfaceShader();
+        surface = new SurfaceShader(cutout: false);
+        cutout = new SurfaceShader(cutout: true);
         depthShader = Rl.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
         depthMaterial = Rl.LoadMaterialDefault();
         depthMaterial.Shader = depthShader;
-        skyShader = Rl.LoadShaderFromMemory(Shaders.ScreenVertex, Shaders.SkyFragment);
+        skyShader = Rl.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
         skyInvVP = Rl.GetShaderLocation(skyShader, "invViewProj");
         skyRes = Rl.GetShaderLocation(skyShader, "resolution");
         skyCam = Rl.GetShaderLocation(skyShader, "camPos");
@@ -84,6 +85,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         skySunColor = Rl.GetShaderLocation(skyShader, "sunColor");
         skyFog = Rl.GetShaderLocation(skyShader, "fogColor");
         fxaaShader = Rl.LoadShaderFromMemory(Shaders.ScreenVertex, Shaders.FxaaFragment);
+        depthCopyShader = Rl.LoadShaderFromMemory(Shaders.ScreenVertex, Shaders.DepthCopyFragment);
         fxaaTexel = Rl.GetShaderLocation(fxaaShader, "texel");
         var img = Rl.GenImageGradientRadial(64, 64, 0.1f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
         softDot = Rl.LoadTextureFromImage(img);
@@ -102,7 +104,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         UpdateStatics();
         if (simulate) particles.Simulate(systems, Time.deltaTime);
         markDraws = 0;
-        if (PassTimer.On && PassTimer.DumpNow) Dump();
+        if (PassTimer.On && framesSinceRebuild == 600) Dump();
         Timed(Pass.Collect);
 
         var main = Camera.main;
@@ -112,6 +114,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (wantShadows && main is not null) RenderShadows(main, q.ShadowMapSize, q.DrawDistance);
         Timed(Pass.Shadow);
         surface.SetShadow(wantShadows && main is not null, shadow.ViewProj, shadow.DepthTexture, shadow.Size);
+        cutout.SetShadow(wantShadows && main is not null, shadow.ViewProj, shadow.DepthTexture, shadow.Size);
 
         foreach (var cam in textureCameras)
         {
@@ -289,39 +292,92 @@ public sealed unsafe class SceneRenderer : IDisposable
     void RenderShadows(Camera cam, int size, float drawDistance)
     {
         shadow.Ensure(size);
+        staticShadow.Ensure(size);
         float radius = Math.Clamp(drawDistance * 0.22f, 35f, 90f);
         var camPos = cam.transform.position;
         var fwd = cam.transform.forward; fwd.Y = 0;
         if (fwd.LengthSquared() > 1e-6f) fwd = Vector3.Normalize(fwd);
         var center = camPos + fwd * radius * 0.6f;
+        // The box moves in steps of an eighth of its size, so the still scenery's depth is drawn a few times a second
+        // while driving, not every frame; in between it is copied and only moving things are drawn over it.
+        float step = radius * 0.125f;
+        center.X = MathF.Round(center.X / step) * step;
+        center.Z = MathF.Round(center.Z / step) * step;
+        center.Y = MathF.Round(center.Y / step) * step;
         shadow.Place(center, sunDir, radius);
-
-        Rl.BeginTextureMode(shadow.Target);
-        Rl.ClearBackground(new Raylib_cs.Color(255, 255, 255, 255));
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetMatrixProjection(Conv.ToRl(shadow.Projection));
-        Rlgl.SetMatrixModelView(Conv.ToRl(shadow.View));
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableBackfaceCulling();
-        // Culling the engine's front faces here (OpenGL's back faces) keeps lit surfaces from shadowing themselves.
-        Rlgl.SetCullFace(1);
         var frustum = Frustum.From(shadow.ViewProj);
         var identity = Conv.ToRl(Matrix4x4.Identity);
-        foreach (var b in statics.Batches)
+
+        if (shadow.ViewProj != staticShadowViewProj || statics.Rebuilds != staticShadowRebuilds || staticShadow.Size != staticShadowSize)
         {
-            if (!b.CastShadows || !frustum.Sphere(b.Center, b.Radius)) continue;
-            foreach (var p in b.Parts) { Rl.DrawMesh(p, depthMaterial, identity); draws++; }
+            staticShadowViewProj = shadow.ViewProj;
+            staticShadowRebuilds = statics.Rebuilds;
+            staticShadowSize = staticShadow.Size;
+            BeginDepthPass(staticShadow.Target, shadow.Projection, shadow.View);
+            foreach (var b in statics.Batches)
+            {
+                if (!b.CastShadows || !frustum.Sphere(b.Center, b.Radius)) continue;
+                foreach (var p in b.Parts) { Rl.DrawMesh(p, depthMaterial, identity); draws++; }
+            }
+            EndDepthPass();
         }
+
+        BeginDepthPass(shadow.Target, shadow.Projection, shadow.View);
+        CopyDepth(staticShadow.DepthTexture, size);
+        Rlgl.SetMatrixProjection(Conv.ToRl(shadow.Projection));
+        Rlgl.SetMatrixModelView(Conv.ToRl(shadow.View));
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(1);
+        float texel = 2f * radius / size;
         foreach (ref var it in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items))
         {
             if (!it.Renderer.castShadows || it.Material.blend != BlendMode.Opaque || !frustum.Sphere(it.Center, it.Radius)) continue;
+            // A caster smaller than a texel of the map leaves no shadow worth a draw.
+            if (it.Radius < texel * 0.5f) continue;
             var gm = assets.Mesh(it.Mesh);
             var m = Conv.ToRl(it.World);
             foreach (var p in gm.Parts) { Rl.DrawMesh(p, depthMaterial, m); draws++; }
         }
+        EndDepthPass();
+    }
+
+    Matrix4x4 staticShadowViewProj = new(float.NaN, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0);
+    int staticShadowRebuilds = -1, staticShadowSize;
+
+    static void BeginDepthPass(RenderTexture2D target, in Matrix4x4 projection, in Matrix4x4 view)
+    {
+        Rl.BeginTextureMode(target);
+        Rl.ClearBackground(new Raylib_cs.Color(255, 255, 255, 255));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Conv.ToRl(projection));
+        Rlgl.SetMatrixModelView(Conv.ToRl(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        // Culling the engine's front faces here (OpenGL's back faces) keeps lit surfaces from shadowing themselves.
+        Rlgl.SetCullFace(1);
+    }
+
+    static void EndDepthPass()
+    {
+        Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
         Rlgl.DisableDepthTest();
         Rl.EndTextureMode();
+    }
+
+    /// <summary>Fills the bound depth target with a depth texture of the same size, texel for texel.</summary>
+    void CopyDepth(uint depthTexture, int size)
+    {
+        Rlgl.SetMatrixProjection(Conv.ToRl(Conv.UiOrtho(size, size)));
+        Rlgl.SetMatrixModelView(Conv.ToRl(Matrix4x4.Identity));
+        Rlgl.DisableBackfaceCulling();
+        Rl.BeginShaderMode(depthCopyShader);
+        var tex = new Raylib_cs.Texture2D { Id = depthTexture, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR32 };
+        Rl.DrawTexturePro(tex, new Rectangle(0, 0, size, size), new Rectangle(0, 0, size, size), Vector2.Zero, 0, new Raylib_cs.Color(255, 255, 255, 255));
+        Rl.EndShaderMode();
+        Rlgl.DrawRenderBatchActive();
+        draws++;
     }
 
     void DrawView(Camera cam, int w, int h, bool mirrored, bool timed = false)
@@ -337,27 +393,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         var viewProj = view * proj;
         var frustum = Frustum.From(viewProj);
 
-        // Background.
-        if (cam.clearFlags == CameraClearFlags.Skybox)
-        {
-            Rl.ClearBackground(Conv.ToRl(rs.SkyHorizon));
-            SetInterfaceProjection(w, h);
-            Matrix4x4.Invert(viewProj, out var inv);
-            Rl.BeginShaderMode(skyShader);
-            Rl.SetShaderValueMatrix(skyShader, skyInvVP, Conv.ToRl(inv));
-            Rl.SetShaderValue(skyShader, skyRes, new Vector2(w, h), ShaderUniformDataType.Vec2);
-            Rl.SetShaderValue(skyShader, skyCam, camPos, ShaderUniformDataType.Vec3);
-            Rl.SetShaderValue(skyShader, skyTop, Conv.Rgb(rs.SkyTop), ShaderUniformDataType.Vec3);
-            Rl.SetShaderValue(skyShader, skyHorizon, Conv.Rgb(rs.SkyHorizon), ShaderUniformDataType.Vec3);
-            Rl.SetShaderValue(skyShader, skySun, hasSun ? sunDir : Vector3.UnitY, ShaderUniformDataType.Vec3);
-            Rl.SetShaderValue(skyShader, skySunColor, hasSun ? sunColor : Vector3.Zero, ShaderUniformDataType.Vec3);
-            Rl.SetShaderValue(skyShader, skyFog, new Vector4(Conv.Rgb(rs.FogColor), rs.Fog ? 1f : 0f), ShaderUniformDataType.Vec4);
-            Rl.DrawRectangle(0, 0, w, h, new Raylib_cs.Color(255, 255, 255, 255));
-            Rl.EndShaderMode();
-            draws++;
-        }
-        else Rl.ClearBackground(Conv.ToRl(cam.backgroundColor with { a = 1f }));
-        Timed(Pass.Sky, timed);
+        bool sky = cam.clearFlags == CameraClearFlags.Skybox;
+        Rl.ClearBackground(sky ? Conv.ToRl(rs.SkyHorizon) : Conv.ToRl(cam.backgroundColor with { a = 1f }));
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(Conv.ToRl(proj));
@@ -371,18 +408,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetBlendMode(RlBlend.Alpha);
 
         var fog = new Vector4(Conv.Rgb(rs.FogColor), rs.Fog ? 1f : 0f);
-        surface.SetScene(sunDir, hasSun ? sunColor : Vector3.Zero, Conv.Rgb(rs.AmbientColor), camPos, fog, new Vector2(rs.FogStart, rs.FogEnd));
+        var sunLight = hasSun ? sunColor : Vector3.Zero;
+        surface.SetScene(sunDir, sunLight, Conv.Rgb(rs.AmbientColor), camPos, fog, new Vector2(rs.FogStart, rs.FogEnd));
+        cutout.SetScene(sunDir, sunLight, Conv.Rgb(rs.AmbientColor), camPos, fog, new Vector2(rs.FogStart, rs.FogEnd));
         int mask = cam.cullingMask;
         var identity = Conv.ToRl(Matrix4x4.Identity);
+        Timed(Pass.Sky, timed);
 
-        foreach (var b in statics.Batches)
-        {
-            if ((mask & (1 << b.Layer)) == 0 || !Visible(frustum, camPos, far, b.Center, b.Radius)) continue;
-            ApplySurface(b.Material, baked: true);
-            foreach (var p in b.Parts) { Rl.DrawMesh(p, surface.Material, identity); draws++; }
-        }
-        Timed(Pass.Statics, timed);
-
+        // Opaque things near to far, so the depth test skips shading what is hidden: moving ones (the car) first.
         transparent.Clear();
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
         for (int i = 0; i < span.Length; i++)
@@ -398,6 +431,34 @@ public sealed unsafe class SceneRenderer : IDisposable
             DrawItem(ref it, cullFront);
         }
         Timed(Pass.Moving, timed);
+
+        nearStatics.Clear();
+        var batches = statics.Batches;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            if ((mask & (1 << b.Layer)) == 0 || !Visible(frustum, camPos, far, b.Center, b.Radius)) continue;
+            nearStatics.Add(new Near(MathF.Max(0f, Vector3.Distance(camPos, b.Center) - b.Radius), i));
+        }
+        nearStatics.Sort(NearFirst);
+        foreach (var n in nearStatics)
+        {
+            var b = batches[n.Index];
+            var sh = ApplySurface(b.Material, baked: true);
+            foreach (var p in b.Parts) { Rl.DrawMesh(p, sh.Material, identity); draws++; }
+        }
+        Timed(Pass.Statics, timed);
+
+        // The sky last among the opaque: it lies on the far plane, so only pixels nothing covers are shaded.
+        if (sky)
+        {
+            DrawSky(viewProj, camPos, w, h);
+            Rlgl.SetMatrixProjection(Conv.ToRl(proj));
+            Rlgl.SetMatrixModelView(Conv.ToRl(view));
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(cullFront);
+        }
+        Timed(Pass.Sky, timed);
 
         // Ground effects, transparent meshes and particles: depth-tested, not depth-writing.
         Rlgl.DrawRenderBatchActive();
@@ -444,30 +505,60 @@ public sealed unsafe class SceneRenderer : IDisposable
         Timed(Pass.Particles, timed);
     }
 
+    void DrawSky(in Matrix4x4 viewProj, Vector3 camPos, int w, int h)
+    {
+        var rs = Runtime.Current.Render;
+        SetInterfaceProjection(w, h);
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        Matrix4x4.Invert(viewProj, out var inv);
+        Rl.BeginShaderMode(skyShader);
+        Rl.SetShaderValueMatrix(skyShader, skyInvVP, Conv.ToRl(inv));
+        Rl.SetShaderValue(skyShader, skyRes, new Vector2(w, h), ShaderUniformDataType.Vec2);
+        Rl.SetShaderValue(skyShader, skyCam, camPos, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(skyShader, skyTop, Conv.Rgb(rs.SkyTop), ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(skyShader, skyHorizon, Conv.Rgb(rs.SkyHorizon), ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(skyShader, skySun, hasSun ? sunDir : Vector3.UnitY, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(skyShader, skySunColor, hasSun ? sunColor : Vector3.Zero, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(skyShader, skyFog, new Vector4(Conv.Rgb(rs.FogColor), rs.Fog ? 1f : 0f), ShaderUniformDataType.Vec4);
+        Rl.DrawRectangle(0, 0, w, h, new Raylib_cs.Color(255, 255, 255, 255));
+        Rl.EndShaderMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        draws++;
+    }
+
+    readonly record struct Near(float Distance, int Index);
+    readonly List<Near> nearStatics = new();
+    static readonly Comparison<Near> NearFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
+
     static bool Visible(in Frustum f, Vector3 camPos, float far, Vector3 center, float radius)
         => Vector3.Distance(camPos, center) - radius <= far && f.Sphere(center, radius);
 
     void DrawItem(ref Item it, int cullFront)
     {
         var gm = assets.Mesh(it.Mesh);
-        ApplySurface(it.Material);
+        var sh = ApplySurface(it.Material);
         bool flip = it.World.GetDeterminant() < 0;
         if (it.Material.doubleSided) Rlgl.DisableBackfaceCulling();
         else if (flip) Rlgl.SetCullFace(1 - cullFront);
         var m = Conv.ToRl(it.World);
-        foreach (var p in gm.Parts) { Rl.DrawMesh(p, surface.Material, m); draws++; }
+        foreach (var p in gm.Parts) { Rl.DrawMesh(p, sh.Material, m); draws++; }
         if (it.Material.doubleSided) Rlgl.EnableBackfaceCulling();
         else if (flip) Rlgl.SetCullFace(cullFront);
     }
 
     /// <summary>Sets the shader for a material; merged batches carry the material's colour in their vertex colours already.</summary>
-    void ApplySurface(Material m, bool baked = false)
+    SurfaceShader ApplySurface(Material m, bool baked = false)
     {
+        // Untextured opaque surfaces never drop texels, so they use the shader that lets the depth test run first.
+        var sh = m.mainTexture is null && m.blend == BlendMode.Opaque ? surface : cutout;
         uint tex = m.mainTexture is { } t ? assets.Texture(t).Id : assets.WhiteId;
         var s = m.mainTextureScale; var o = m.mainTextureOffset;
         bool unlit = m.unlit || m.shader == "Unlit" || m.shader == "Particle";
-        surface.SetSurface(baked ? Vector4.One : Conv.ToVec(m.color), tex, new Vector4(o.X, o.Y, s.X, s.Y), unlit ? 1f : 0f, Mathf.Clamp01(m.glossiness),
+        sh.SetSurface(baked ? Vector4.One : Conv.ToVec(m.color), tex, new Vector4(o.X, o.Y, s.X, s.Y), unlit ? 1f : 0f, Mathf.Clamp01(m.glossiness),
             baked || m.useVertexColors ? 1f : 0f, m.doubleSided ? 1f : 0f);
+        return sh;
     }
 
     public void Dispose()
@@ -475,8 +566,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         statics.Clear();
         assets.Unload();
         shadow.Dispose();
+        staticShadow.Dispose();
         if (sceneTarget.Id != 0) Rl.UnloadRenderTexture(sceneTarget);
         Rl.UnloadTexture(softDot);
-        Rl.UnloadShader(depthShader); Rl.UnloadShader(skyShader); Rl.UnloadShader(fxaaShader); Rl.UnloadShader(surface.Shader);
+        Rl.UnloadShader(depthShader); Rl.UnloadShader(skyShader); Rl.UnloadShader(fxaaShader); Rl.UnloadShader(depthCopyShader); Rl.UnloadShader(surface.Shader); Rl.UnloadShader(cutout.Shader);
     }
 }

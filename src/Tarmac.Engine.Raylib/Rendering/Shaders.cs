@@ -31,8 +31,10 @@ internal static class Shaders
         }
         """;
 
+    /// <summary>The lit surface; with CUTOUT defined, nearly clear texels are dropped (which costs the early depth test, so only textured surfaces use it).</summary>
     public const string LitFragment = """
         #version 330
+        //DEFINES
         in vec3 fragPos;
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -74,7 +76,9 @@ internal static class Shaders
             vec4 tex = texture(texture0, fragTexCoord);
             vec4 vc = mix(vec4(1.0), fragColor, surface.z);
             vec4 base = tex * tint * vc;
+        #ifdef CUTOUT
             if (base.a < 0.02) discard;
+        #endif
             vec3 col;
             vec3 v = normalize(camPos - fragPos);
             if (surface.x > 0.5) col = base.rgb;
@@ -113,6 +117,20 @@ internal static class Shaders
         void main() { finalColor = vec4(1.0); }
         """;
 
+    /// <summary>Copies a depth texture into the bound depth target, one texel per pixel.</summary>
+    public const string DepthCopyFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            gl_FragDepth = texelFetch(texture0, ivec2(gl_FragCoord.xy), 0).r;
+            finalColor = vec4(1.0);
+        }
+        """;
+
     /// <summary>The window library's plain 2D vertex stage, for full-screen passes.</summary>
     public const string ScreenVertex = """
         #version 330
@@ -127,6 +145,24 @@ internal static class Shaders
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>The full-screen stage pushed onto the far plane, so the sky fills only what the scene left empty.</summary>
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position.z = gl_Position.w;
         }
         """;
 

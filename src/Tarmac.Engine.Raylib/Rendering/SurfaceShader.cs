@@ -12,9 +12,10 @@ internal sealed unsafe class SurfaceShader
     readonly int locTint, locSun, locSunColor, locAmbient, locCam, locFog, locFogRange, locSurface, locShadow, locLightVP, locUvST;
     Vector4 lastTint = new(float.NaN), lastSurface = new(float.NaN), lastUv = new(float.NaN);
 
-    public SurfaceShader()
+    /// <param name="cutout">Drop nearly clear texels (for textured surfaces); without it the depth test can run before shading.</param>
+    public SurfaceShader(bool cutout)
     {
-        Shader = Rl.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        Shader = Rl.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment.Replace("//DEFINES", cutout ? "#define CUTOUT 1" : "", StringComparison.Ordinal));
         locTint = Rl.GetShaderLocation(Shader, "tint");
         locSun = Rl.GetShaderLocation(Shader, "sunDir");
         locSunColor = Rl.GetShaderLocation(Shader, "sunColor");

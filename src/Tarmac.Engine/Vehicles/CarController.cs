@@ -53,6 +53,13 @@ public sealed class CarController : Behaviour
     public float downforce = 0.4f;
     public float antiRollFront = 12000f;
     public float antiRollRear = 9000f;
+    /// <summary>
+    /// Below this speed (m/s) with no pedal asking for drive the brakes hold the car, like an automatic's hill hold, so
+    /// a parked car stays put on a slope. 0 turns it off.
+    /// </summary>
+    public float hillHoldSpeed = 1.2f;
+    /// <summary>Share of the full service brake the hill hold uses.</summary>
+    public float hillHoldBrake = 1f;
     /// <summary>The engine is cut above this speed.</summary>
     public float topSpeedKmh = 250f;
     /// <summary>Rear-right sideways slip above which the car counts as sliding.</summary>
@@ -221,6 +228,8 @@ public sealed class CarController : Behaviour
         // Rolling the wrong way for the selected gear: the drive pedal brakes first.
         if (gearbox.Gear > 0 && forwardSpeedMs < -0.8f || gearbox.Gear < 0 && forwardSpeedMs > 0.8f) { retard = MathF.Max(retard, accelerate); accelerate = 0f; }
         if (gearbox.Gear == 0) { retard = MathF.Max(retard, brake); accelerate = 0f; }
+        // Hill hold: nothing asks for drive and the car is (nearly) still, so the brakes keep it there.
+        if (hillHoldSpeed > 0f && accelerate <= 0.05f && MathF.Abs(forwardSpeedMs) < hillHoldSpeed) retard = MathF.Max(retard, hillHoldBrake);
 
         UpdateEngineRpm(wheelRpm, accelerate, dt);
         float wheelTorque = 0f;
@@ -230,7 +239,7 @@ public sealed class CarController : Behaviour
             float limiter = Mathf.Clamp01((topSpeedKmh - speedKmh) / 3f);
             float engineTorque = accelerate > 0.01f && limiter > 0f
                 ? engine.Torque(engineRpm) * accelerate * limiter
-                : -engine.maxTorque * 0.08f * (engineRpm / engine.maxRpm); // engine braking off the throttle
+                : EngineBraking();
             wheelTorque = engineTorque * gearbox.Ratio * drivetrainEfficiency;
             if (engineTorque > 0f && !handbrake && stabilityAssist > 0f)
                 wheelTorque *= 1f - Mathf.Clamp01(stabilityAssist) * Mathf.InverseLerp(6f, 18f, BodySlipDegrees());
@@ -246,6 +255,13 @@ public sealed class CarController : Behaviour
             body.AddForce(-transform.up * (downforce * forwardSpeedMs * forwardSpeedMs));
         }
         DriftFeed();
+    }
+
+    /// <summary>Engine braking off the throttle; none while the car rolls against its gear, where it would push the roll on.</summary>
+    float EngineBraking()
+    {
+        bool withGear = gearbox.Gear > 0 ? forwardSpeedMs > 0f : forwardSpeedMs < 0f;
+        return withGear ? -engine.maxTorque * 0.08f * (engineRpm / engine.maxRpm) : 0f;
     }
 
     float DrivenWheelRpm()

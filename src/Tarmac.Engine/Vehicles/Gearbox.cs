@@ -15,9 +15,15 @@ public sealed class Gearbox
     public float downshiftShare = 0.42f;
     /// <summary>Seconds without drive while a gear changes.</summary>
     public float shiftTime = 0.18f;
+    /// <summary>
+    /// Seconds the brake must hold the car at a standstill before reverse engages, so braking to a stop (on a hill too)
+    /// does not turn straight into backing up.
+    /// </summary>
+    public float reverseDelay;
 
     int gear;
     float shiftTimer;
+    float reverseTimer;
 
     /// <summary>−1 reverse, 0 neutral, 1.. forward.</summary>
     public int Gear => gear;
@@ -33,13 +39,13 @@ public sealed class Gearbox
     /// <summary>"R", "N" or the gear number, as the dashboard shows it.</summary>
     public string Label => gear switch { < 0 => "R", 0 => "N", _ => gear.ToString(System.Globalization.CultureInfo.InvariantCulture) };
 
-    public void Reset() { gear = 0; shiftTimer = 0f; }
+    public void Reset() { gear = 0; shiftTimer = 0f; reverseTimer = 0f; }
 
     /// <summary>A copy with its own state; a car takes one when it is created, so copies of a template never share a box.</summary>
     public Gearbox Copy() => new()
     {
         ratios = (float[])ratios.Clone(), reverseRatio = reverseRatio, finalDrive = finalDrive,
-        upshiftShare = upshiftShare, downshiftShare = downshiftShare, shiftTime = shiftTime,
+        upshiftShare = upshiftShare, downshiftShare = downshiftShare, shiftTime = shiftTime, reverseDelay = reverseDelay,
     };
     public void ForceGear(int g) { gear = Math.Clamp(g, -1, ratios.Length); shiftTimer = 0f; }
 
@@ -53,17 +59,22 @@ public sealed class Gearbox
         const float standstill = 0.8f; // m/s
         bool stopped = MathF.Abs(forwardSpeed) < standstill;
 
+        bool wantsForward = accelerate > 0.05f;
+        bool wantsReverse = brake > 0.05f && !wantsForward;
+        reverseTimer = wantsReverse && stopped && gear >= 0 ? reverseTimer + dt : 0f;
+
+        // The throttle always means forward: standing or rolling backwards, it takes first (the car then brakes the
+        // roll and pulls away); only the brake held at a standstill picks reverse.
+        if (wantsForward && gear <= 0 && forwardSpeed < standstill) { Shift(1); return; }
         if (gear <= 0 || stopped)
         {
-            // From standstill the pedals choose the direction; with neither pressed the box waits in neutral.
             if (stopped)
             {
-                if (accelerate > 0.05f && gear <= 0) Shift(1);
-                else if (brake > 0.05f && accelerate <= 0.05f && gear >= 0) Shift(-1);
-                else if (accelerate <= 0.05f && brake <= 0.05f && gear != 0) { gear = 0; shiftTimer = 0f; }
+                if (wantsReverse && gear >= 0 && reverseTimer >= reverseDelay - 1e-5f) Shift(-1);
+                else if (!wantsForward && !wantsReverse && gear != 0) { gear = 0; shiftTimer = 0f; }
                 return;
             }
-            if (gear == 0 && forwardSpeed > standstill && accelerate > 0.05f) Shift(BestGearFor(wheelRpm, maxRpm));
+            if (gear == 0 && forwardSpeed > standstill && wantsForward) Shift(BestGearFor(wheelRpm, maxRpm));
             return;
         }
         if (shiftTimer > 0f) return;

@@ -114,7 +114,7 @@ public sealed class WheelCollider : Behaviour
     }
 
     /// <summary>One substep: suspension, tyre forces and wheel spin, worked out from the body's state as it is now.</summary>
-    internal void Compute(float dt)
+    internal void Compute(float dt, Vector3 gravity)
     {
         pending = false;
         if (!isActiveAndEnabled || body is null || !body.IsAlive() || body.isKinematic || dt <= 0f) { grounded = false; return; }
@@ -170,10 +170,12 @@ public sealed class WheelCollider : Behaviour
         float forwardSlip;
         if (serviceBrake > 0f && antiLock && handbrakeTorque <= 0f)
         {
-            // Anti-lock: the wheel keeps rolling and the brake force stays at the tyre's limit.
-            float stop = MathF.Abs(vLong) * mEff / dt;
+            // Anti-lock: the wheel keeps rolling and the brake force stays at the tyre's limit. Near a standstill the
+            // brake takes out the pull of gravity down the slope too, or a held car would creep downhill a step at a time.
+            float vStop = vLong + Vector3.Dot(gravity, fwd) * dt;
+            float stop = MathF.Abs(vStop) * mEff / dt;
             float drive = motorTorque / radius;
-            fx = drive - MathF.Sign(vLong) * MathF.Min(MathF.Min(serviceBrake, peakLong), stop);
+            fx = drive - MathF.Sign(vStop) * MathF.Min(MathF.Min(serviceBrake, peakLong), stop);
             fx = Math.Clamp(fx, -peakLong, peakLong);
             w = vLong / radius;
             forwardSlip = load > 1f ? fx / (load * forwardFriction.InitialSlope) : 0f;

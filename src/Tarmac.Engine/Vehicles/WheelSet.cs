@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 
 namespace Tarmac.Engine;
@@ -31,7 +32,8 @@ internal sealed class WheelSet
 
     void Step(float dt)
     {
-        for (int i = 0; i < wheels.Count; i++) wheels[i].Compute(dt);
+        var g = world is null ? Vector3.Zero : world.Gravity;
+        for (int i = 0; i < wheels.Count; i++) wheels[i].Compute(dt, g);
         for (int i = 0; i < wheels.Count; i++) wheels[i].ApplyImpulses();
     }
 }
