@@ -95,7 +95,7 @@ public class Transform : Component
     public Matrix4x4 worldToLocalMatrix { get { Refresh(); Matrix4x4.Invert(world, out var inv); return inv; } }
 
     public Vector3 forward { get => Vector3.Transform(Vector3.UnitZ, rotation); set => rotation = VectorMath.LookRotation(value); }
-    public Vector3 right { get => Vector3.Transform(Vector3.UnitX, rotation); set => rotation = VectorMath.LookRotation(Vector3.Cross(value, Vector3.UnitY) * -1f); }
+    public Vector3 right { get => Vector3.Transform(Vector3.UnitX, rotation); set => rotation = VectorMath.LookRotation(Vector3.Cross(value, Vector3.UnitY)); }
     public Vector3 up { get => Vector3.Transform(Vector3.UnitY, rotation); set => rotation = VectorMath.LookRotation(Vector3.Cross(Vector3.UnitX, value) is var f && f.LengthSquared() > 1e-6f ? f : Vector3.UnitZ, value); }
 
     public Vector3 TransformPoint(Vector3 p) { Refresh(); return Vector3.Transform(p, world); }

@@ -49,5 +49,7 @@ public class TransformTests : EngineTest
         t.Rotate(Vector3.UnitY, 90, Space.World);
         Near(Vector3.UnitX, t.forward);
         Assert.True(Vector3.Distance(local, t.forward) > 0.5f);
+        t.right = Vector3.UnitZ; // facing -X
+        Near(-Vector3.UnitX, t.forward);
     }
 }
