@@ -28,7 +28,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly SurfaceShader surface, cutout;
     readonly Shader depthShader, skyShader, fxaaShader, depthCopyShader;
     Raylib_cs.Material depthMaterial;
-    readonly int skyInvVP, skyRes, skyCam, skyTop, skyHorizon, skySun, skySunColor, skyFog, fxaaTexel;
+    readonly int skyInvVP, skyCam, skyTop, skyHorizon, skySun, skySunColor, skyFog, fxaaTexel;
     readonly StaticBatches statics = new();
     readonly ParticleSimulator particles = new();
     readonly GroundEffects ground = new();
@@ -77,7 +77,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         depthMaterial.Shader = depthShader;
         skyShader = Rl.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
         skyInvVP = Rl.GetShaderLocation(skyShader, "invViewProj");
-        skyRes = Rl.GetShaderLocation(skyShader, "resolution");
         skyCam = Rl.GetShaderLocation(skyShader, "camPos");
         skyTop = Rl.GetShaderLocation(skyShader, "skyTop");
         skyHorizon = Rl.GetShaderLocation(skyShader, "skyHorizon");
@@ -438,7 +437,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             var b = batches[i];
             if ((mask & (1 << b.Layer)) == 0 || !Visible(frustum, camPos, far, b.Center, b.Radius)) continue;
-            nearStatics.Add(new Near(MathF.Max(0f, Vector3.Distance(camPos, b.Center) - b.Radius), i));
+            // By centre, so a big batch (the ground under everything) comes after the smaller ones standing on it.
+            nearStatics.Add(new Near(Vector3.DistanceSquared(camPos, b.Center), i));
         }
         nearStatics.Sort(NearFirst);
         foreach (var n in nearStatics)
@@ -514,7 +514,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         Matrix4x4.Invert(viewProj, out var inv);
         Rl.BeginShaderMode(skyShader);
         Rl.SetShaderValueMatrix(skyShader, skyInvVP, Conv.ToRl(inv));
-        Rl.SetShaderValue(skyShader, skyRes, new Vector2(w, h), ShaderUniformDataType.Vec2);
         Rl.SetShaderValue(skyShader, skyCam, camPos, ShaderUniformDataType.Vec3);
         Rl.SetShaderValue(skyShader, skyTop, Conv.Rgb(rs.SkyTop), ShaderUniformDataType.Vec3);
         Rl.SetShaderValue(skyShader, skyHorizon, Conv.Rgb(rs.SkyHorizon), ShaderUniformDataType.Vec3);

@@ -54,26 +54,36 @@ internal static class Shaders
         uniform vec2 shadowInfo; // x on, y texel size
         out vec4 finalColor;
 
+        float Lit(vec2 at, float z) { return (z > texture(texture1, at).r) ? 0.0 : 1.0; }
+
+        // 3x3 filtered shadow; the centre and corners first, and the other four only near an edge of a shadow,
+        // so most pixels take five samples instead of nine.
         float Shadow(vec3 n)
         {
             vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
             if (p.z >= 1.0 || p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0) return 1.0;
             float slope = 1.0 - clamp(dot(n, -sunDir), 0.0, 1.0);
-            float bias = 0.0008 + 0.0025 * slope;
-            float lit = 0.0;
-            for (int x = -1; x <= 1; x++)
-                for (int y = -1; y <= 1; y++)
-                {
-                    float d = texture(texture1, p.xy + vec2(x, y) * shadowInfo.y).r;
-                    lit += (p.z - bias > d) ? 0.0 : 1.0;
-                }
+            float z = p.z - (0.0008 + 0.0025 * slope);
+            float t = shadowInfo.y;
+            float lit = Lit(p.xy, z) + Lit(p.xy + vec2(-t, -t), z) + Lit(p.xy + vec2(t, -t), z)
+                + Lit(p.xy + vec2(-t, t), z) + Lit(p.xy + vec2(t, t), z);
+            float taken = 5.0;
+            if (lit > 0.5 && lit < 4.5)
+            {
+                lit += Lit(p.xy + vec2(-t, 0.0), z) + Lit(p.xy + vec2(t, 0.0), z) + Lit(p.xy + vec2(0.0, -t), z) + Lit(p.xy + vec2(0.0, t), z);
+                taken = 9.0;
+            }
             float edge = smoothstep(0.0, 0.08, min(min(p.x, 1.0 - p.x), min(p.y, 1.0 - p.y)));
-            return mix(1.0, lit / 9.0, edge);
+            return mix(1.0, lit / taken, edge);
         }
 
         void main()
         {
+        #ifdef CUTOUT
             vec4 tex = texture(texture0, fragTexCoord);
+        #else
+            vec4 tex = vec4(1.0);
+        #endif
             vec4 vc = mix(vec4(1.0), fragColor, surface.z);
             vec4 base = tex * tint * vc;
         #ifdef CUTOUT
@@ -87,10 +97,11 @@ internal static class Shaders
                 vec3 n = normalize(fragNormal);
                 if (surface.w > 0.5 && dot(n, v) < 0.0) n = -n;
                 float ndl = max(dot(n, -sunDir), 0.0);
-                float sh = shadowInfo.x > 0.5 ? Shadow(n) : 1.0;
                 vec3 h = normalize(v - sunDir);
                 float gloss = surface.y;
                 float spec = pow(max(dot(n, h), 0.0), mix(6.0, 120.0, gloss)) * gloss * 0.7;
+                // Surfaces turned from the sun with no highlight look the same in shadow: no samples for them.
+                float sh = shadowInfo.x > 0.5 && (ndl > 0.0 || spec > 0.0) ? Shadow(n) : 1.0;
                 float sky = 0.75 + 0.25 * n.y;
                 col = base.rgb * (ambient * sky + sunColor * ndl * sh) + sunColor * spec * sh;
             }
@@ -155,24 +166,22 @@ internal static class Shaders
         in vec2 vertexTexCoord;
         in vec4 vertexColor;
         uniform mat4 mvp;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
+        uniform mat4 invViewProj;
+        uniform vec3 camPos;
+        out vec3 ray;
         void main()
         {
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+            // On the far plane the inverse projection is linear in screen position, so the ray can be interpolated.
+            vec4 far = invViewProj * vec4(gl_Position.xy / gl_Position.w, 1.0, 1.0);
+            ray = far.xyz / far.w - camPos;
             gl_Position.z = gl_Position.w;
         }
         """;
 
     public const string SkyFragment = """
         #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform mat4 invViewProj;
-        uniform vec2 resolution;
-        uniform vec3 camPos;
+        in vec3 ray;
         uniform vec3 skyTop;
         uniform vec3 skyHorizon;
         uniform vec3 sunDir;
@@ -181,9 +190,7 @@ internal static class Shaders
         out vec4 finalColor;
         void main()
         {
-            vec2 ndc = gl_FragCoord.xy / resolution * 2.0 - 1.0;
-            vec4 far = invViewProj * vec4(ndc, 1.0, 1.0);
-            vec3 dir = normalize(far.xyz / far.w - camPos);
+            vec3 dir = normalize(ray);
             float up = dir.y;
             vec3 col = mix(skyHorizon, skyTop, pow(clamp(up, 0.0, 1.0), 0.55));
             vec3 ground = fogColor.a > 0.5 ? fogColor.rgb : skyHorizon * 0.85;

@@ -46,6 +46,9 @@ public sealed class WheelCollider : Behaviour
     /// <summary>Steering angle in degrees about the body's up axis (positive turns right).</summary>
     [NonCloned] public float steerAngle;
 
+    /// <summary>Rolling speed (m/s) below which the tyre holds sideways like static friction.</summary>
+    const float staticGripSpeed = 1.5f;
+
     float angularVelocity;   // rad/s
     float spinAngle;         // degrees, for the visual
     float compression, lastCompression;
@@ -219,9 +222,17 @@ public sealed class WheelCollider : Behaviour
         float fy = -MathF.Sign(vLat) * load * sidewaysFriction.Evaluate(sidewaysSlip);
         float stopLat = MathF.Abs(vLat) * mEff / dt;
         if (MathF.Abs(fy) > stopLat) fy = MathF.Sign(fy) * stopLat;
+        float peakLat = sidewaysFriction.extremumValue * sidewaysFriction.stiffness * load;
+        float creep = 1f - MathF.Abs(vLong) / staticGripSpeed;
+        if (creep > 0f)
+        {
+            // Barely rolling, the slip curve would let the car creep sideways down a cross slope; the tyre holds like
+            // static friction instead, gravity's pull across it included.
+            float hold = Math.Clamp(-(vLat + Vector3.Dot(gravity, side) * dt) * mEff / dt, -peakLat, peakLat);
+            fy += (hold - fy) * creep;
+        }
 
         // Friction ellipse: the grip used along the tyre is not available across it.
-        float peakLat = sidewaysFriction.extremumValue * sidewaysFriction.stiffness * load;
         if (peakLong > 1f && peakLat > 1f)
         {
             float ux = fx / peakLong;
