@@ -43,6 +43,10 @@ public sealed class Dashboard : Behaviour
     public static string FormatSpeed(float speedKmh)
     {
         float s = float.IsFinite(speedKmh) ? MathF.Abs(speedKmh) : 0f;
-        return ((int)MathF.Round(s, MidpointRounding.AwayFromZero)).ToString(CultureInfo.InvariantCulture);
+        int whole = (int)MathF.Min(MathF.Round(s, MidpointRounding.AwayFromZero), int.MaxValue);
+        // Every speed a car reaches is formatted once, so the read-out costs nothing per frame.
+        return whole < SpeedStrings.Length ? SpeedStrings[whole] : whole.ToString(CultureInfo.InvariantCulture);
     }
+
+    static readonly string[] SpeedStrings = Enumerable.Range(0, 512).Select(i => i.ToString(CultureInfo.InvariantCulture)).ToArray();
 }
