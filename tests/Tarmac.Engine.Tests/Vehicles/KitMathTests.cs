@@ -44,6 +44,22 @@ public sealed class KitMathTests
     }
 
     [Fact]
+    public void GearboxTakesFirstForTheThrottleEvenRollingBackAndWaitsBeforeReverse()
+    {
+        var g = new Gearbox { reverseDelay = 0.3f };
+        g.Update(0.02f, -4f, -100f, 1f, 0f, 7000f);
+        Assert.Equal("1", g.Label);
+        g.ForceGear(-1);
+        g.Update(0.02f, -4f, -100f, 1f, 0f, 7000f);
+        Assert.Equal("1", g.Label);
+        g.ForceGear(0);
+        // Braking at a standstill: reverse only once the brake has held the car for the delay.
+        for (int i = 0; i < 14; i++) { g.Update(0.02f, 0.1f, 0f, 0f, 1f, 7000f); Assert.Equal("N", g.Label); }
+        g.Update(0.02f, 0.1f, 0f, 0f, 1f, 7000f);
+        Assert.Equal("R", g.Label);
+    }
+
+    [Fact]
     public void EngineGivesNoTorquePastTheRedLine()
     {
         var e = new EngineCurve { maxTorque = 300f, peakRpm = 4500f, maxRpm = 7000f };

@@ -19,6 +19,26 @@ internal static class VehicleRig
         return box;
     }
 
+    /// <summary>A long slab tilted so that +Z climbs at <paramref name="degrees"/>; its top face passes through the origin.</summary>
+    public static Quaternion Ramp(Runtime rt, float degrees)
+    {
+        var tilt = VectorMath.Euler(-degrees, 0f, 0f);
+        rt.Build(() =>
+        {
+            var g = new GameObject("Ramp") { tag = "Road" };
+            g.transform.rotation = tilt;
+            g.transform.position = Vector3.Transform(new Vector3(0, -0.5f, 0), tilt);
+            g.AddComponent<BoxCollider>().size = new Vector3(60, 1, 600);
+        });
+        return tilt;
+    }
+
+    /// <summary>The test car standing on a <see cref="Ramp"/>, nose uphill, <paramref name="along"/> metres up the slab from its middle.</summary>
+    public static CarController CarOnRamp(Runtime rt, Quaternion tilt, float along = -200f, Action<CarController>? setup = null)
+    {
+        return Car(rt, Vector3.Transform(new Vector3(0, 0.05f, along), tilt), c => { c.transform.rotation = tilt; setup?.Invoke(c); });
+    }
+
     public static CarController Car(Runtime rt, Vector3 position, Action<CarController>? setup = null)
     {
         CarController car = null!;

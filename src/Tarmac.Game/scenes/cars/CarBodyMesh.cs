@@ -6,7 +6,7 @@ namespace Tarmac.Game.Scenes.Cars;
 
 /// <summary>
 /// Low-poly car bodies: a side silhouette per style extruded across the car (narrowing towards the roof), as a
-/// painted shell, a glasshouse, trim and lights. Texture coordinates are projected from the side, so a vinyl runs
+/// painted shell with the cabin's roof and pillars (<see cref="CarCabin"/>), window glass, trim and lights. Texture coordinates are projected from the side, so a vinyl runs
 /// along the flanks.
 /// </summary>
 public static class CarBodyMesh
@@ -45,12 +45,13 @@ public static class CarBodyMesh
     public static Mesh Shell(CarSpec s)
     {
         var mb = new MeshBuilder();
-        var (shell, _) = Profile(s.Style);
+        var (shell, cabin) = Profile(s.Style);
         float hw = s.Width * 0.5f * (s.Style == CarStyle.Bolide ? 0.42f : 1f);
         var outline = Scale(shell, s);
         int archFrom = outline.Length;
         if (s.Style != CarStyle.Bolide) outline = WithWheelArches(outline, s);
         Extrude(mb, outline, y => hw * (1f - 0.1f * Mathf.InverseLerp(s.Height * 0.45f, s.Height, y)), Color.white, s, archFrom);
+        if (s.Style != CarStyle.Bolide) CarCabin.Frame(mb, s, Scale(cabin, s));
         if (s.Style == CarStyle.Bolide)
         {
             // Sidepods and the engine cover.
@@ -65,12 +66,17 @@ public static class CarBodyMesh
     {
         var mb = new MeshBuilder();
         var (_, cabin) = Profile(s.Style);
+        if (s.Style != CarStyle.Bolide)
+        {
+            CarCabin.Glass(mb, s, Scale(cabin, s));
+            return mb.ToMesh(s.Name + "_Glass");
+        }
         float hw = s.Width * 0.5f * (s.Style == CarStyle.Bolide ? 0.3f : 0.92f);
         Extrude(mb, Scale(cabin, s), y => hw * (1f - 0.22f * Mathf.InverseLerp(s.Height * 0.55f, s.Height, y)), Color.white, s);
         return mb.ToMesh(s.Name + "_Glass");
     }
 
-    /// <summary>Roof panel, bumpers, grille, mirrors and wings: dark or painted trim in vertex colours.</summary>
+    /// <summary>Bumpers, grille, mirrors, skirts, roof rack and wings: dark or painted trim in vertex colours.</summary>
     public static Mesh Trim(CarSpec s)
     {
         var mb = new MeshBuilder();

@@ -149,7 +149,7 @@ public static class CarTemplateBuilder
         car.drive = s.Drive;
         car.engine = new EngineCurve { maxTorque = s.MaxTorque, peakRpm = s.PeakRpm, maxRpm = s.MaxRpm, idleRpm = s.Style == CarStyle.Bolide ? 3000f : 850f };
         // Braking to a stop, on a hill too, holds the car a moment before holding the brake backs it up.
-        car.gearbox = new Gearbox { ratios = (float[])s.Gears.Clone(), finalDrive = s.FinalDrive, reverseDelay = 0.35f };
+        car.gearbox = new Gearbox { ratios = (float[])s.Gears.Clone(), finalDrive = s.FinalDrive, reverseDelay = 0.5f };
         car.brakeTorque = s.BrakeTorque;
         car.handbrakeTorque = s.BrakeTorque * 1.6f;
         car.dragCoefficient = s.Drag;
