@@ -27,10 +27,16 @@ public sealed class ChaseCamera : Behaviour
     public float baseFieldOfView = 60f;
     public float fieldOfViewPerSpeed = 0.25f;
     public float maxFieldOfView = 75f;
-    /// <summary>Keeps this far from walls.</summary>
-    public float wallMargin = 0.3f;
+    /// <summary>Kept between the camera's near plane and a wall.</summary>
+    public float wallMargin = 0.15f;
     /// <summary>Layers the camera keeps out of.</summary>
     public int obstacleMask = LayerMask.DefaultRaycastLayers;
+    /// <summary>Height above the target the wall test looks from: over the roof, so the car's own body never blocks it.</summary>
+    public float probeHeight = 1.9f;
+    /// <summary>Smallest gap between the camera and the ground below it.</summary>
+    public float groundClearance = 0.5f;
+    /// <summary>How quickly the camera eases back out once a wall no longer presses it in (it moves in at once).</summary>
+    public float wallReturnSharpness = 4f;
 
     public float orbitRadius = 6.5f;
     public float orbitHeight = 1.5f;
@@ -42,6 +48,10 @@ public sealed class ChaseCamera : Behaviour
     float orbitAngle = 140f;
     float swing;
     Vector3 velocity;
+    /// <summary>The follow offset before walls press it in, so a wall does not leave the smoothing behind.</summary>
+    Vector3 followOffset;
+    /// <summary>How far out along the probe the camera stood last frame.</summary>
+    float reach = float.PositiveInfinity;
     bool snapNext = true;
     [NonCloned] Camera? cam;
 
@@ -95,7 +105,7 @@ public sealed class ChaseCamera : Behaviour
         var centre = target!.position + Vector3.UnitY * 0.7f;
         float a = orbitAngle * Mathf.Deg2Rad;
         var want = centre + new Vector3(MathF.Sin(a) * orbitRadius, orbitHeight, MathF.Cos(a) * orbitRadius);
-        want = KeepOutOfWalls(centre, want);
+        want = KeepOutOfWalls(ProbeOrigin(), want, dt);
         transform.position = want;
         transform.LookAt(centre);
         if (cam is not null) cam.fieldOfView = orbitFieldOfView;
@@ -127,12 +137,10 @@ public sealed class ChaseCamera : Behaviour
 
         // Smooth the camera's place relative to the car, not in the world: at speed a world-space lag would leave
         // the car shrinking into the distance, while turns and bumps still swing the view gently.
-        var offset = transform.position - t.position;
         var wantOffset = want - t.position;
-        offset = snapNext ? wantOffset : VectorMath.SmoothDamp(offset, wantOffset, ref velocity, positionSmoothTime, dt);
+        followOffset = snapNext ? wantOffset : VectorMath.SmoothDamp(followOffset, wantOffset, ref velocity, positionSmoothTime, dt);
         if (snapNext) velocity = Vector3.Zero;
-        var pos = t.position + offset;
-        pos = KeepOutOfWalls(pivot, pos);
+        var pos = KeepOutOfWalls(ProbeOrigin(), t.position + followOffset, dt);
         transform.position = pos;
 
         var wantRot = VectorMath.LookRotation(focus - pos, Vector3.UnitY);
@@ -141,16 +149,49 @@ public sealed class ChaseCamera : Behaviour
             cam.fieldOfView = MathF.Min(maxFieldOfView, baseFieldOfView + speed * fieldOfViewPerSpeed);
     }
 
-    /// <summary>Pulls the camera in along the line from the car when something solid lies between them.</summary>
-    Vector3 KeepOutOfWalls(Vector3 from, Vector3 to)
+    Vector3 ProbeOrigin() => target!.position + Vector3.UnitY * probeHeight;
+
+    /// <summary>
+    /// Keeps the camera's near plane out of the world on the way from <paramref name="from"/> (over the car's roof) to
+    /// <paramref name="to"/>: lifted over the ground first, then pulled in front of whatever solid lies between.
+    /// </summary>
+    Vector3 KeepOutOfWalls(Vector3 from, Vector3 to, float dt)
     {
+        var ownBody = target?.GetComponentInParent<Rigidbody>();
+        float radius = NearPlaneReach() + wallMargin;
+        to = AboveGround(ownBody, from, to, radius);
         var d = to - from;
         float len = d.Length();
-        if (len < 1e-3f) return to;
+        if (len < 1e-3f) { reach = float.PositiveInfinity; return to; }
         var dir = d / len;
-        var ownBody = target?.GetComponentInParent<Rigidbody>();
-        if (WheelRay.Cast(ownBody, from, dir, len + wallMargin, obstacleMask, out var hit) && (hit.rigidbody is null || hit.rigidbody.isKinematic || hit.rigidbody.mass > 200f))
-            return from + dir * MathF.Max(0.5f, hit.distance - wallMargin);
+        float clear = CameraProbe.Sweep(ownBody, from, radius, dir, len, obstacleMask, out float hit) ? hit : len;
+
+        // In at once, so the view never shows the inside of a wall; back out gently.
+        if (snapNext || clear <= reach) reach = clear;
+        else
+        {
+            reach += (clear - reach) * (1f - MathF.Exp(-wallReturnSharpness * dt));
+            if (clear - reach < 0.02f) reach = clear;
+        }
+        return from + dir * MathF.Min(reach, len);
+    }
+
+    Vector3 AboveGround(Rigidbody? ownBody, Vector3 from, Vector3 to, float radius)
+    {
+        float top = MathF.Max(from.Y, to.Y);
+        float lowest = to.Y - groundClearance - radius;
+        if (CameraProbe.Ground(ownBody, to with { Y = top }, top - lowest, obstacleMask, out float ground))
+            to.Y = MathF.Max(to.Y, ground + MathF.Max(groundClearance, radius));
         return to;
+    }
+
+    /// <summary>Distance from the eye to the near plane's corners: how close a wall may come before the view cuts into it.</summary>
+    float NearPlaneReach()
+    {
+        if (cam is null) return 0.3f;
+        float near = MathF.Max(cam.nearClipPlane, 0.01f);
+        float tanY = MathF.Tan(MathF.Max(cam.fieldOfView, maxFieldOfView) * 0.5f * Mathf.Deg2Rad);
+        float aspect = Screen.height > 0 ? (float)Screen.width / Screen.height : 16f / 9f;
+        return near * MathF.Sqrt(1f + tanY * tanY * (1f + aspect * aspect));
     }
 }

@@ -200,17 +200,46 @@ public static class CarTemplateBuilder
         return go;
     }
 
+    /// <summary>Degrees the mirror looks down: enough for the road a few car lengths back, not so much it looks at the boot.</summary>
+    const float MirrorPitch = 3f;
+    public const float MirrorFarClip = 150f;
+
+    /// <summary>
+    /// The rear-view mirror: just over the roof line a little behind the windscreen, looking back, with its near plane
+    /// past the car's own tail (spoilers included) so the picture is of the road and not of the roof and boot.
+    /// </summary>
     static GameObject MakeMirror(GameObject root, CarSpec s)
     {
-        var go = root.CreateChild("MirrorCam", new Vector3(0, s.Height * 0.95f, s.Length * 0.05f));
-        go.transform.localRotation = VectorMath.Euler(5f, 180f, 0f);
+        var parts = root.GetComponentsInChildren<MeshFilter>(true);
+        float roof = s.Height;
+        foreach (var mf in parts)
+            if (mf.gameObject.activeSelf && mf.sharedMesh is { } m)
+                foreach (var corner in Corners(m)) roof = MathF.Max(roof, mf.transform.TransformPoint(corner).Y - root.transform.position.Y);
+
+        var go = root.CreateChild("MirrorCam", new Vector3(0, roof + 0.1f, 0f));
+        go.transform.localRotation = VectorMath.Euler(MirrorPitch, 180f, 0f);
+        var look = go.transform.forward;
+        float tail = 0f;
+        foreach (var mf in parts)
+            if (mf.sharedMesh is { } m)
+                foreach (var corner in Corners(m))
+                    tail = MathF.Max(tail, Vector3.Dot(mf.transform.TransformPoint(corner) - go.transform.position, look));
+
         var cam = go.AddComponent<Camera>();
         cam.targetTexture = new RenderTexture(320, 112);
         cam.mirrored = true;
         cam.fieldOfView = 45f;
         cam.depth = -5f;
-        cam.nearClipPlane = 0.5f;
+        cam.nearClipPlane = tail + 0.15f;
+        // The mirror is small: the far city costs draw calls nobody can see in it.
+        cam.farClipPlane = MirrorFarClip;
         go.SetActive(false);
         return go;
+    }
+
+    static IEnumerable<Vector3> Corners(Mesh m)
+    {
+        for (int i = 0; i < 8; i++)
+            yield return new Vector3((i & 1) == 0 ? m.boundsMin.X : m.boundsMax.X, (i & 2) == 0 ? m.boundsMin.Y : m.boundsMax.Y, (i & 4) == 0 ? m.boundsMin.Z : m.boundsMax.Z);
     }
 }
