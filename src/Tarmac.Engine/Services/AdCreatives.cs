@@ -58,4 +58,11 @@ internal static class AdCreatives
     public static AdCreative Pick(string kind, bool test) => test ? Test : House[next++ % House.Length];
 
     internal static void Reset() => next = 0;
+
+    /// <summary>Paints every creative once, when the network starts, so showing an ad later neither stalls a frame nor allocates.</summary>
+    public static void Warm()
+    {
+        foreach (var c in House) { _ = c.Poster; _ = c.Icon; }
+        _ = Test.Poster; _ = Test.Icon; _ = CrossPromo.Poster; _ = CrossPromo.Icon;
+    }
 }

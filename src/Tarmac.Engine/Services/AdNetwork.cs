@@ -38,6 +38,7 @@ public static class AdNetwork
     {
         ServiceLoop.Ensure();
         initialized = true;
+        AdCreatives.Warm();
         if (onComplete is not null) ServiceLoop.Deliver(() => onComplete(new InitializationStatus(true)));
     }
 
@@ -46,6 +47,7 @@ public static class AdNetwork
     {
         ServiceLoop.Ensure();
         initialized = true;
+        AdCreatives.Warm();
         appId = applicationId ?? "";
         appIdMissing = appId.Length == 0;
         if (appIdMissing) Log.Event("ads: network started without an app id; no ad will fill");
