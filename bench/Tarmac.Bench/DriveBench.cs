@@ -26,23 +26,23 @@ public sealed class DriveBench : IBenchCommand
         args.RejectUnknown();
         if (only is not null && CarCatalog.IndexOf(only) < 0)
         {
-            Console.Error.WriteLine($"No car named '{only}'. Cars: {string.Join(", ", CarCatalog.Specs.Select(s => s.Name))}.");
+            Console.Error.WriteLine($"No car named '{only}'. Cars: {string.Join(", ", CarCatalog.Designs.Select(s => s.Name))}.");
             return 2;
         }
         Console.WriteLine($"{"car",-10} {"zero_to_100_s",13} {"top_kmh",8} {"brake_100_0_m",13} {"lateral_g",9} {"kerb_upright",12} {"physics_ms",10}");
         for (int i = 0; i < CarCatalog.Count; i++)
         {
-            var spec = CarCatalog.Specs[i];
-            if (only is not null && spec.Name != only) continue;
+            var design = CarCatalog.Designs[i];
+            if (only is not null && design.Name != only) continue;
             var (zero100, top, ms) = Acceleration(i);
             float brake = Braking(i);
             float lat = Lateral(i);
             bool upright = Kerb(i);
             var (drift, yaw) = HandsOff(i);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{spec.Name,-10} {zero100,13:0.00} {top,8:0} {brake,13:0.0} {lat,9:0.00} {(upright ? "yes" : "no"),12} {ms,10:0.000}"));
+                $"{design.Name,-10} {zero100,13:0.00} {top,8:0} {brake,13:0.0} {lat,9:0.00} {(upright ? "yes" : "no"),12} {ms,10:0.000}"));
             Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{spec.Name}: hands-off at 200 km/h for 6 s drifted {drift:0.00} m sideways, turned {yaw:0.0} degrees"));
+                $"{design.Name}: hands-off at 200 km/h for 6 s drifted {drift:0.00} m sideways, turned {yaw:0.0} degrees"));
         }
         return 0;
     }
@@ -130,7 +130,7 @@ public sealed class DriveBench : IBenchCommand
 
     static bool Kerb(int index)
     {
-        var spec = CarCatalog.Specs[index];
+        var spec = CarCatalog.Designs[index];
         var (rt, car) = Setup(index, () => TestTrackGround.Kerb(-spec.Track * 0.5f, 45f, 8f));
         var body = car.Body!;
         body.velocity = car.transform.forward * (80f / 3.6f);

@@ -11,7 +11,7 @@ public sealed class CarCabinTests
     public static TheoryData<int> RoadCars()
     {
         var d = new TheoryData<int>();
-        for (int i = 0; i < CarCatalog.Count; i++) if (!CarCatalog.Specs[i].IsBolide) d.Add(i);
+        for (int i = 0; i < CarCatalog.Count; i++) if (!CarCatalog.Designs[i].IsBolide) d.Add(i);
         return d;
     }
 
@@ -26,7 +26,7 @@ public sealed class CarCabinTests
     [MemberData(nameof(RoadCars))]
     public void ThePaintedRoofAndPillarsCloseOverTheGlass(int index)
     {
-        var s = CarCatalog.Specs[index];
+        var s = CarCatalog.Designs[index];
         var shell = Bounds(CarBodyMesh.Shell(s));
         var glass = Bounds(CarBodyMesh.Glass(s));
         // The roof is paint above the glass, and the glass sits inside the body's sides and ends.

@@ -35,7 +35,7 @@ public sealed class CarSlopeTests
             car = go.GetComponent<CarController>()!;
         });
         car.scriptedInput = new DrivingInput(0, 0, 0, false);
-        string name = CarCatalog.Specs[index].Name;
+        string name = CarCatalog.Designs[index].Name;
 
         rt.RunFrames(75, 0.02f);
         var parked = car.transform.position;

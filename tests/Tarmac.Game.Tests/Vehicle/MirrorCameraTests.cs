@@ -9,13 +9,13 @@ public sealed class MirrorCameraTests
 {
     public MirrorCameraTests() { Runtime.Reset().RethrowExceptions = true; }
 
-    public static TheoryData<int> Cars() { var d = new TheoryData<int>(); for (int i = 0; i < CarSpecs.All.Length; i++) d.Add(i); return d; }
+    public static TheoryData<int> Cars() { var d = new TheoryData<int>(); for (int i = 0; i < CarDesigns.All.Length; i++) d.Add(i); return d; }
 
     [Theory]
     [MemberData(nameof(Cars))]
     public void MirrorSeesTheRoadBehindButNoneOfItsOwnCar(int index)
     {
-        var root = CarTemplateBuilder.Build(CarSpecs.All[index]);
+        var root = CarTemplateBuilder.Build(CarDesigns.All[index]);
         var settings = root.GetComponent<PlayerVehicle_Settings>()!;
         var cam = settings.MirrorCam!.GetComponent<Camera>()!;
         Assert.True(cam.farClipPlane <= 150f, $"far clip {cam.farClipPlane}");

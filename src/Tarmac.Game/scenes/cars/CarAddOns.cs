@@ -10,7 +10,7 @@ public static class CarAddOns
     public const int SpoilerCount = 4;
     public const int ScoopCount = 3;
 
-    public static Mesh Spoiler(CarSpec s, int design)
+    public static Mesh Spoiler(CarDesign s, int design)
     {
         var mb = new MeshBuilder();
         float W = s.Width, y = s.Height * (s.Style == CarStyle.OffRoader ? 1f : 0.62f), z = -s.Length * 0.46f;
@@ -39,7 +39,7 @@ public static class CarAddOns
         return mb.ToMesh($"{s.Name}_Spoiler{design}");
     }
 
-    public static Mesh Scoop(CarSpec s, int design)
+    public static Mesh Scoop(CarDesign s, int design)
     {
         var mb = new MeshBuilder();
         float hoodY = s.Height * (s.Style == CarStyle.OffRoader ? 0.56f : s.Style == CarStyle.Sports ? 0.5f : 0.55f);

@@ -42,7 +42,7 @@ public static class CarBodyMesh
     }
 
     /// <summary>The painted shell: the mesh the body material (paint and vinyl) is drawn on.</summary>
-    public static Mesh Shell(CarSpec s)
+    public static Mesh Shell(CarDesign s)
     {
         var mb = new MeshBuilder();
         var (shell, cabin) = Profile(s.Style);
@@ -62,7 +62,7 @@ public static class CarBodyMesh
     }
 
     /// <summary>Windows (or the bolide's cockpit surround), dark glass.</summary>
-    public static Mesh Glass(CarSpec s)
+    public static Mesh Glass(CarDesign s)
     {
         var mb = new MeshBuilder();
         var (_, cabin) = Profile(s.Style);
@@ -77,7 +77,7 @@ public static class CarBodyMesh
     }
 
     /// <summary>Bumpers, grille, mirrors, skirts, roof rack and wings: dark or painted trim in vertex colours.</summary>
-    public static Mesh Trim(CarSpec s)
+    public static Mesh Trim(CarDesign s)
     {
         var mb = new MeshBuilder();
         var dark = new Color(0.1f, 0.1f, 0.11f);
@@ -112,7 +112,7 @@ public static class CarBodyMesh
     }
 
     /// <summary>Head and tail lights, drawn unlit.</summary>
-    public static Mesh Lights(CarSpec s)
+    public static Mesh Lights(CarDesign s)
     {
         var mb = new MeshBuilder();
         float L = s.Length, W = s.Width, H = s.Height;
@@ -127,7 +127,7 @@ public static class CarBodyMesh
         return mb.ToMesh(s.Name + "_Lights");
     }
 
-    static Vector2[] Scale(Vector2[] prof, CarSpec s)
+    static Vector2[] Scale(Vector2[] prof, CarDesign s)
     {
         var a = new Vector2[prof.Length];
         for (int i = 0; i < a.Length; i++) a[i] = new Vector2(prof[i].X * s.Length, MathF.Max(prof[i].Y * s.Height, 0f) + (prof[i].Y < 0.2f ? s.Clearance * 0.5f : 0f));
@@ -144,7 +144,7 @@ public static class CarBodyMesh
     /// Cuts a round wheel arch over each axle into the silhouette's bottom edge (the closing edge, from the tail to
     /// the nose), as high as the bodywork above the wheel allows. The arch points follow the silhouette's own.
     /// </summary>
-    static Vector2[] WithWheelArches(Vector2[] prof, CarSpec s)
+    static Vector2[] WithWheelArches(Vector2[] prof, CarDesign s)
     {
         float bottom = prof[0].Y;
         float r = s.WheelRadius;
@@ -182,7 +182,7 @@ public static class CarBodyMesh
     /// A closed side silhouette (z, y) made solid between x = ±halfWidth(y). Edges between the wheel-arch points
     /// (those from <paramref name="archFrom"/> on) are the insides of the arches and are dark.
     /// </summary>
-    static void Extrude(MeshBuilder mb, Vector2[] prof, Func<float, float> halfWidth, Color color, CarSpec s, int archFrom = int.MaxValue)
+    static void Extrude(MeshBuilder mb, Vector2[] prof, Func<float, float> halfWidth, Color color, CarDesign s, int archFrom = int.MaxValue)
     {
         int n = prof.Length;
         float floor = prof[0].Y;
@@ -254,15 +254,15 @@ public static class CarBodyMesh
         return tris;
     }
 
-    static void Face(MeshBuilder mb, Vector3 a, Vector3 b, Vector3 c, Vector3 outward, Color color, CarSpec s)
+    static void Face(MeshBuilder mb, Vector3 a, Vector3 b, Vector3 c, Vector3 outward, Color color, CarDesign s)
     {
         if (Vector3.Dot(Vector3.Cross(b - a, c - a), outward) < 0) (b, c) = (c, b);
         mb.Triangle(a, b, c, color, Uv(a, s), Uv(b, s), Uv(c, s));
     }
 
-    static Vector2 Uv(Vector3 p, CarSpec s) => new(p.Z / s.Length + 0.5f, p.Y / s.Height);
+    static Vector2 Uv(Vector3 p, CarDesign s) => new(p.Z / s.Length + 0.5f, p.Y / s.Height);
 
-    static Mesh ProjectUv(Mesh m, CarSpec s)
+    static Mesh ProjectUv(Mesh m, CarDesign s)
     {
         var uv = new Vector2[m.vertices.Length];
         for (int i = 0; i < uv.Length; i++) uv[i] = Uv(m.vertices[i], s);

@@ -17,7 +17,7 @@ public static class CarCabin
     const float GlassInset = 0.01f;
 
     /// <summary>The roof, the pillars and the window frames: painted, added to the body shell.</summary>
-    public static void Frame(MeshBuilder mb, CarSpec s, Vector2[] cabin)
+    public static void Frame(MeshBuilder mb, CarDesign s, Vector2[] cabin)
     {
         var faces = Faces(s, cabin);
         var mid = Middle(cabin);
@@ -41,7 +41,7 @@ public static class CarCabin
     }
 
     /// <summary>The window panels inside the frame.</summary>
-    public static void Glass(MeshBuilder mb, CarSpec s, Vector2[] cabin)
+    public static void Glass(MeshBuilder mb, CarDesign s, Vector2[] cabin)
     {
         var mid = Middle(cabin);
         foreach (var f in Faces(s, cabin))
@@ -55,9 +55,9 @@ public static class CarCabin
     }
 
     /// <summary>Half the width of the body at a height across the glasshouse: it narrows towards the roof.</summary>
-    public static float HalfWidth(CarSpec s, float y) => s.Width * 0.5f * 0.92f * (1f - 0.22f * Mathf.InverseLerp(s.Height * 0.55f, s.Height, y));
+    public static float HalfWidth(CarDesign s, float y) => s.Width * 0.5f * 0.92f * (1f - 0.22f * Mathf.InverseLerp(s.Height * 0.55f, s.Height, y));
 
-    static float PillarHalf(CarSpec s) => s.Style == CarStyle.OffRoader ? 0.06f : 0.045f;
+    static float PillarHalf(CarDesign s) => s.Style == CarStyle.OffRoader ? 0.06f : 0.045f;
 
     readonly record struct Face(Vector3[] Corners, float[] Widths, bool Solid, float? PillarZ);
 
@@ -65,7 +65,7 @@ public static class CarCabin
     /// Windscreen, roof, rear window and both sides, each a convex polygon; the widths are the frame along each edge
     /// in order (the first edge runs from the first corner to the second).
     /// </summary>
-    static Face[] Faces(CarSpec s, Vector2[] c)
+    static Face[] Faces(CarDesign s, Vector2[] c)
     {
         Vector3 P(int i, float side) => new(side * HalfWidth(s, c[i].Y), c[i].Y, c[i].X);
         bool tallRear = s.Style is CarStyle.OffRoader or CarStyle.Hatchback;

@@ -18,7 +18,7 @@ public sealed class CarMaterials
     static Runtime? owner;
     static readonly Dictionary<string, CarMaterials> byCar = new(StringComparer.Ordinal);
 
-    public static CarMaterials For(CarSpec s)
+    public static CarMaterials For(CarDesign s)
     {
         if (!ReferenceEquals(owner, Runtime.Current)) { owner = Runtime.Current; byCar.Clear(); }
         if (byCar.TryGetValue(s.Name, out var m)) return m;

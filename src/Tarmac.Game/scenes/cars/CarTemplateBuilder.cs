@@ -5,17 +5,17 @@ using Tarmac.Game.Vehicle;
 
 namespace Tarmac.Game.Scenes.Cars;
 
-/// <summary>Assembles one car template from its spec: body, physics, four wheels with their part lists, add-ons, driver, mirror camera and smoke.</summary>
+/// <summary>Assembles one car template from its design: body, physics, four wheels with their part lists, add-ons, driver, mirror camera and smoke.</summary>
 public static class CarTemplateBuilder
 {
-    public static GameObject Build(CarSpec s)
+    public static GameObject Build(CarDesign s)
     {
         GameObject root = null!;
         Runtime.Current.Build(() => root = Assemble(s));
         return root;
     }
 
-    static GameObject Assemble(CarSpec s)
+    static GameObject Assemble(CarDesign s)
     {
         var mats = CarMaterials.For(s);
         var root = new GameObject(s.Name) { tag = "Player" };
@@ -100,7 +100,7 @@ public static class CarTemplateBuilder
         return root.AsTemplate();
     }
 
-    static WheelCollider MakeWheel(GameObject root, CarSpec s, CarMaterials mats, string tag, float x, float z, bool rear, PlayerVehicle_Settings settings)
+    static WheelCollider MakeWheel(GameObject root, CarDesign s, CarMaterials mats, string tag, float x, float z, bool rear, PlayerVehicle_Settings settings)
     {
         float mountY = s.WheelRadius + s.Travel * 0.5f;
         var wgo = root.CreateChild(tag + "_Collider", new Vector3(x, mountY, z));
@@ -144,7 +144,7 @@ public static class CarTemplateBuilder
         return wc;
     }
 
-    static void Tune(CarController car, CarSpec s)
+    static void Tune(CarController car, CarDesign s)
     {
         car.drive = s.Drive;
         car.engine = new EngineCurve { maxTorque = s.MaxTorque, peakRpm = s.PeakRpm, maxRpm = s.MaxRpm, idleRpm = s.Style == CarStyle.Bolide ? 3000f : 850f };
@@ -171,7 +171,7 @@ public static class CarTemplateBuilder
 
     static GameObject Hidden(GameObject go) { go.SetActive(false); return go; }
 
-    static GameObject MakeDriver(GameObject root, CarSpec s)
+    static GameObject MakeDriver(GameObject root, CarDesign s)
     {
         float x = s.Style == CarStyle.Bolide ? 0f : -s.Width * 0.22f;
         float seat = s.Style == CarStyle.Bolide ? s.Height * 0.45f : s.Height * 0.5f;
@@ -188,7 +188,7 @@ public static class CarTemplateBuilder
         return go;
     }
 
-    static GameObject MakeSteeringWheel(GameObject root, CarSpec s)
+    static GameObject MakeSteeringWheel(GameObject root, CarDesign s)
     {
         float x = s.Style == CarStyle.Bolide ? 0f : -s.Width * 0.22f;
         var mb = new MeshBuilder();
@@ -208,7 +208,7 @@ public static class CarTemplateBuilder
     /// The rear-view mirror: just over the roof line a little behind the windscreen, looking back, with its near plane
     /// past the car's own tail (spoilers included) so the picture is of the road and not of the roof and boot.
     /// </summary>
-    static GameObject MakeMirror(GameObject root, CarSpec s)
+    static GameObject MakeMirror(GameObject root, CarDesign s)
     {
         var parts = root.GetComponentsInChildren<MeshFilter>(true);
         float roof = s.Height;

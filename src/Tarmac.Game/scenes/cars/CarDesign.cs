@@ -6,7 +6,7 @@ namespace Tarmac.Game.Scenes.Cars;
 public enum CarStyle { Hatchback, Saloon, Muscle, OffRoader, Sports, Bolide }
 
 /// <summary>One car model: its look, its mass and handling, and what the garage may fit to it.</summary>
-public sealed record CarSpec
+public sealed record CarDesign
 {
     public required string Name { get; init; }
     public required string DisplayName { get; init; }

@@ -4,9 +4,9 @@ using Tarmac.Game.Assets;
 namespace Tarmac.Game.Scenes.Cars;
 
 /// <summary>The six cars, in the order every scene lists them (dealership, main menu, driving scene).</summary>
-public static class CarSpecs
+public static class CarDesigns
 {
-    public static readonly CarSpec[] All =
+    public static readonly CarDesign[] All =
     {
         new()
         {
