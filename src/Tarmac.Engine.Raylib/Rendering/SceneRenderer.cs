@@ -112,8 +112,8 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         if (wantShadows && main is not null) RenderShadows(main, q.ShadowMapSize, q.DrawDistance);
         Timed(Pass.Shadow);
-        surface.SetShadow(wantShadows && main is not null, shadow.ViewProj, shadow.DepthTexture, shadow.Size);
-        cutout.SetShadow(wantShadows && main is not null, shadow.ViewProj, shadow.DepthTexture, shadow.Size);
+        surface.SetShadow(wantShadows && main is not null, shadow.ViewProj, shadow.DepthTexture, shadow.Size, shadow.TexelMetres);
+        cutout.SetShadow(wantShadows && main is not null, shadow.ViewProj, shadow.DepthTexture, shadow.Size, shadow.TexelMetres);
 
         foreach (var cam in textureCameras)
         {
@@ -292,14 +292,15 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         shadow.Ensure(size);
         staticShadow.Ensure(size);
-        float radius = Math.Clamp(drawDistance * 0.22f, 35f, 90f);
+        // Shadows far off are a few pixels on screen: a box around the near view spends the map's texels where they show.
+        float radius = Math.Clamp(drawDistance * 0.15f, 30f, 70f);
         var camPos = cam.transform.position;
         var fwd = cam.transform.forward; fwd.Y = 0;
         if (fwd.LengthSquared() > 1e-6f) fwd = Vector3.Normalize(fwd);
         var center = camPos + fwd * radius * 0.6f;
-        // The box moves in steps of an eighth of its size, so the still scenery's depth is drawn a few times a second
+        // The box moves in steps of about a fifth of its size, so the still scenery's depth is drawn a few times a second
         // while driving, not every frame; in between it is copied and only moving things are drawn over it.
-        float step = radius * 0.125f;
+        float step = radius * 0.18f;
         center.X = MathF.Round(center.X / step) * step;
         center.Z = MathF.Round(center.Z / step) * step;
         center.Y = MathF.Round(center.Y / step) * step;

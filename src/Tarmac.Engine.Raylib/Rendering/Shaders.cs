@@ -14,6 +14,7 @@ internal static class Shaders
         uniform mat4 matNormal;
         uniform mat4 lightVP;
         uniform vec4 uvST;
+        uniform vec4 shadowInfo; // x on, y texel size, z texel size in metres
         out vec3 fragPos;
         out vec2 fragTexCoord;
         out vec4 fragColor;
@@ -26,7 +27,8 @@ internal static class Shaders
             fragTexCoord = vertexTexCoord * uvST.zw + uvST.xy;
             fragColor = vertexColor;
             fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
-            fragLight = lightVP * wp;
+            // Looked up a little way out along the normal, so a surface does not shadow itself without a big depth bias.
+            fragLight = lightVP * vec4(wp.xyz + fragNormal * (shadowInfo.z * 1.5), 1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -51,30 +53,39 @@ internal static class Shaders
         uniform vec4 fogColor;
         uniform vec2 fogRange;
         uniform vec4 surface;   // x unlit, y gloss, z use vertex colours, w double-sided
-        uniform vec2 shadowInfo; // x on, y texel size
+        uniform vec4 shadowInfo; // x on, y texel size, z texel size in metres
         out vec4 finalColor;
 
-        float Lit(vec2 at, float z) { return (z > texture(texture1, at).r) ? 0.0 : 1.0; }
+        float Lit(vec2 texel, float z) { return (z > texture(texture1, texel * shadowInfo.y).r) ? 0.0 : 1.0; }
 
-        // 3x3 filtered shadow; the centre and corners first, and the other four only near an edge of a shadow,
-        // so most pixels take five samples instead of nine.
+        // A tent over the 3x3 texels around the point, weighted by where it falls between them, so a shadow's edge is
+        // a smooth ramp over two texels instead of a stair. The corners and the centre are read first: a straight edge
+        // through the block must change one of them, so the other four are read only there.
         float Shadow(vec3 n)
         {
             vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
             if (p.z >= 1.0 || p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0) return 1.0;
             float slope = 1.0 - clamp(dot(n, -sunDir), 0.0, 1.0);
-            float z = p.z - (0.0008 + 0.0025 * slope);
-            float t = shadowInfo.y;
-            float lit = Lit(p.xy, z) + Lit(p.xy + vec2(-t, -t), z) + Lit(p.xy + vec2(t, -t), z)
-                + Lit(p.xy + vec2(-t, t), z) + Lit(p.xy + vec2(t, t), z);
-            float taken = 5.0;
-            if (lit > 0.5 && lit < 4.5)
+            float z = p.z - (0.0002 + 0.0006 * slope);
+            vec2 g = p.xy / shadowInfo.y;
+            vec2 c = floor(g) + 0.5;
+            vec2 f = g - c + 0.5;
+            vec4 corner = vec4(Lit(c + vec2(-1.0, -1.0), z), Lit(c + vec2(1.0, -1.0), z), Lit(c + vec2(-1.0, 1.0), z), Lit(c + vec2(1.0, 1.0), z));
+            float mid = Lit(c, z);
+            float sum = dot(corner, vec4(1.0)) + mid;
+            float lit;
+            if (sum < 0.5 || sum > 4.5) lit = mid;
+            else
             {
-                lit += Lit(p.xy + vec2(-t, 0.0), z) + Lit(p.xy + vec2(t, 0.0), z) + Lit(p.xy + vec2(0.0, -t), z) + Lit(p.xy + vec2(0.0, t), z);
-                taken = 9.0;
+                vec3 wx = vec3(1.0 - f.x, 1.0, f.x);
+                vec3 wy = vec3(1.0 - f.y, 1.0, f.y);
+                vec3 r0 = vec3(corner.x, Lit(c + vec2(0.0, -1.0), z), corner.y);
+                vec3 r1 = vec3(Lit(c + vec2(-1.0, 0.0), z), mid, Lit(c + vec2(1.0, 0.0), z));
+                vec3 r2 = vec3(corner.z, Lit(c + vec2(0.0, 1.0), z), corner.w);
+                lit = (wy.x * dot(wx, r0) + wy.y * dot(wx, r1) + wy.z * dot(wx, r2)) * 0.25;
             }
             float edge = smoothstep(0.0, 0.08, min(min(p.x, 1.0 - p.x), min(p.y, 1.0 - p.y)));
-            return mix(1.0, lit / taken, edge);
+            return mix(1.0, lit, edge);
         }
 
         void main()

@@ -14,6 +14,9 @@ internal sealed class ShadowMap : IDisposable
     public Matrix4x4 Projection { get; private set; } = Matrix4x4.Identity;
     public Matrix4x4 ViewProj { get; private set; } = Matrix4x4.Identity;
 
+    /// <summary>The width of one texel in the world, as last placed.</summary>
+    public float TexelMetres { get; private set; }
+
     const float Depth = 260f;
 
     public void Ensure(int size)
@@ -43,6 +46,7 @@ internal sealed class ShadowMap : IDisposable
         var inv = Quaternion.Inverse(rot);
         var local = Vector3.Transform(center, inv);
         float texel = 2f * radius / Math.Max(1, Size);
+        TexelMetres = texel;
         local.X = MathF.Floor(local.X / texel) * texel;
         local.Y = MathF.Floor(local.Y / texel) * texel;
         center = Vector3.Transform(local, rot);

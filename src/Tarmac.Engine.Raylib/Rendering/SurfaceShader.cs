@@ -43,9 +43,10 @@ internal sealed unsafe class SurfaceShader
     }
 
     /// <summary>Shadow map on or off; with it, the light's view-projection and the map's texture.</summary>
-    public void SetShadow(bool on, in Matrix4x4 lightViewProj, uint depthTexture, int size)
+    /// <param name="texelMetres">The width of one texel of the map in the world, for the normal offset of the lookup.</param>
+    public void SetShadow(bool on, in Matrix4x4 lightViewProj, uint depthTexture, int size, float texelMetres)
     {
-        Rl.SetShaderValue(Shader, locShadow, new Vector2(on ? 1f : 0f, 1f / Math.Max(1, size)), ShaderUniformDataType.Vec2);
+        Rl.SetShaderValue(Shader, locShadow, new Vector4(on ? 1f : 0f, 1f / Math.Max(1, size), on ? texelMetres : 0f, 0f), ShaderUniformDataType.Vec4);
         Rl.SetShaderValueMatrix(Shader, locLightVP, Conv.ToRl(lightViewProj));
         Material.Maps[(int)MaterialMapIndex.Metalness].Texture = new Raylib_cs.Texture2D { Id = on ? depthTexture : 0, Width = size, Height = size, Mipmaps = 1 };
     }
