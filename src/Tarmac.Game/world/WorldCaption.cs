@@ -14,13 +14,22 @@ public sealed class WorldCaption : Behaviour
     string shown = "\0";
     static readonly Dictionary<(string, Color, Color), Texture2D> drawn = new();
 
+    /// <summary>Draws the signs for texts the label will show, at scene build, so changing it later costs nothing.</summary>
+    public void Prepare(IEnumerable<string> texts) { foreach (var t in texts) SignFor(t); }
+
+    Texture2D SignFor(string text)
+    {
+        var key = (text, Ink, Board);
+        // A billboard's label cycles through a few texts: each is drawn once and kept, not again on every change.
+        if (!drawn.TryGetValue(key, out var tex)) drawn[key] = tex = Textures.Text(text.ToUpperInvariant(), Ink, Board, 256, 48);
+        return tex;
+    }
+
     protected override void LateUpdate()
     {
         if (!Label.IsAlive() || !Sign.IsAlive() || Label.text == shown) return;
         shown = Label.text;
-        var key = (shown, Ink, Board);
-        // A billboard's label cycles through a few texts: each is drawn once and kept, not again on every change.
-        if (!drawn.TryGetValue(key, out var tex)) drawn[key] = tex = Textures.Text(shown.ToUpperInvariant(), Ink, Board, 256, 48);
+        var tex = SignFor(shown);
         var mat = Sign.sharedMaterial;
         if (mat is null) Sign.sharedMaterial = mat = new Material("Caption") { shader = "Unlit", unlit = true, useVertexColors = false };
         mat.mainTexture = tex;

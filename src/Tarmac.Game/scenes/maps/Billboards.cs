@@ -70,7 +70,8 @@ public static class Billboards
         cycler.OperationDirectionLabel = label;
         caption.AddComponent<MeshFilter>().sharedMesh = new MeshBuilder().FacingQuad(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, new Vector2(3.2f, 0.6f), Color.white).ToMesh("Caption");
         var sign = caption.AddComponent<MeshRenderer>();
-        caption.AddComponent<WorldCaption>(c => { c.Label = label; c.Sign = sign; });
+        caption.AddComponent<WorldCaption>(c => { c.Label = label; c.Sign = sign; })
+            .Prepare(Enum.GetValues<OperationDirection>().Select(AnimationCycler.GetDescription));
         return board;
     }
 
