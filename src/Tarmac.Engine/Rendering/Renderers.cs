@@ -150,7 +150,8 @@ public sealed class TrailRenderer : Renderer
     public int maxPoints = 512;
 
     /// <summary>Ring buffer of recorded points (world position, game time recorded, whether a new strip starts there).</summary>
-    public readonly List<(Vector3 pos, float t, bool breakBefore)> points = new();
+    // Sized for a full trail up front, so a long skid does not grow the list while driving.
+    public readonly List<(Vector3 pos, float t, bool breakBefore)> points = new(512);
     bool lastEmitting;
 
     protected internal override void LateUpdate()
