@@ -44,12 +44,7 @@ public static class AdsSetup
         var parent = loadingPanel.transform.parent;
         if (parent is not null) host.transform.SetParent(parent, false);
         var ad = host.AddComponent<NativeAd_LoadingScreen>();
-        ad.adNativePanel = parts.Panel;
-        ad.adIcon = parts.Icon;
-        ad.adChoices = parts.Choices;
-        ad.adHeadline = parts.Headline;
-        ad.adCallToAction = parts.CallToAction;
-        ad.adAdvertiser = parts.Advertiser;
+        Wire(ad, parts);
         ad.adNative_Parent = loadingPanel;
         return ad;
     }
@@ -113,16 +108,22 @@ public static class AdsSetup
         nativeObject.Rect().Fill();
         var parts = AdPanels.NativeCard(nativeObject, new Vector2(0.5f, 0f), new Vector2(0, 56), new Vector2(760, 140));
         var native = nativeObject.AddComponent<NativeAd>();
-        native.adNativePanel = parts.Panel;
-        native.adIcon = parts.Icon;
-        native.adChoices = parts.Choices;
-        native.adHeadline = parts.Headline;
-        native.adCallToAction = parts.CallToAction;
-        native.adAdvertiser = parts.Advertiser;
+        Wire(native, parts);
         nativeObject.SetActive(false);
         demo.NativeAdObject = nativeObject;
 
         root.SetActive(false);
         return demo;
+    }
+
+    /// <summary>Points a native-ad panel at the parts of its card.</summary>
+    static void Wire(NativeAdPanel ad, AdPanels.NativeParts parts)
+    {
+        ad.adNativePanel = parts.Panel;
+        ad.adIcon = parts.Icon;
+        ad.adChoices = parts.Choices;
+        ad.adHeadline = parts.Headline;
+        ad.adCallToAction = parts.CallToAction;
+        ad.adAdvertiser = parts.Advertiser;
     }
 }
