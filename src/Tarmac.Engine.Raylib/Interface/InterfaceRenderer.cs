@@ -196,12 +196,12 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
     void DrawText(Text t, RectTransform rtf)
     {
         var color = TintOf(t);
-        if (color.a <= 0.001f || string.IsNullOrEmpty(t.text)) return;
+        if (color.a <= 0.001f || t.Characters.IsEmpty) return;
         var r = rtf.ScreenRect;
         if (r.width <= 0 || r.height <= 0) return;
         var (pivot, deg) = PivotOf(rtf, r);
         float scale = rtf.canvas?.scaleFactor ?? 1f;
-        text.Draw(t.font, t.text, r, t.fontSize * scale, t.alignment, t.bestFit, t.wrap, Conv.ToRl(color), t.shadow, pivot, deg);
+        text.Draw(t.font, t.Characters, r, t.fontSize * scale, t.alignment, t.bestFit, t.wrap, Conv.ToRl(color), t.shadow, pivot, deg);
     }
 
     void DrawOverlay(Overlay overlay)

@@ -19,11 +19,12 @@ internal sealed class GpuMesh
 /// <summary>Uploads meshes and textures once, re-uploads them when their asset's version changes, and drops ones long unused.</summary>
 internal sealed unsafe class GpuAssets
 {
-    sealed class TexEntry { public RlTexture Tex; public int Version; public int LastUsedFrame; }
+    // Kept by value in the table, so the first sight of a texture while driving makes no object.
+    struct TexEntry { public RlTexture Tex; public int Version; public int LastUsedFrame; }
     sealed class TargetEntry { public RenderTexture2D Target; public int LastUsedFrame; }
 
     readonly Dictionary<Mesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance as IEqualityComparer<Mesh>);
-    readonly Dictionary<Tarmac.Engine.Texture2D, TexEntry> textures = new(ReferenceEqualityComparer.Instance as IEqualityComparer<Tarmac.Engine.Texture2D>);
+    readonly Dictionary<Tarmac.Engine.Texture2D, TexEntry> textures = new(256, ReferenceEqualityComparer.Instance as IEqualityComparer<Tarmac.Engine.Texture2D>);
     readonly Dictionary<RenderTexture, TargetEntry> targets = new(ReferenceEqualityComparer.Instance as IEqualityComparer<RenderTexture>);
     readonly List<object> evict = new();
     int frame;
@@ -75,7 +76,8 @@ internal sealed unsafe class GpuAssets
     public RlTexture Texture(Tarmac.Engine.Texture2D t)
     {
         if (t is RenderTexture rt) return Target(rt).Texture;
-        if (!textures.TryGetValue(t, out var e)) { e = new TexEntry { Version = int.MinValue }; textures[t] = e; }
+        ref var e = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(textures, t, out bool known);
+        if (!known) e.Version = int.MinValue;
         e.LastUsedFrame = frame;
         if (e.Version != t.Version)
         {

@@ -17,7 +17,7 @@ public sealed class TrailStrip
         public bool Starts;
     }
 
-    readonly List<Edge> edges = new();
+    readonly List<Edge> edges = new(512); // as many as a trail keeps points, so a long skid does not grow it mid-drive
     public IReadOnlyList<Edge> Edges => edges;
 
     /// <summary>Builds the edges of every strip; returns how many quads they make.</summary>

@@ -67,7 +67,8 @@ public static class Screen
 public enum ShadowQuality { Disable, HardOnly, All }
 
 /// <summary>What one graphics quality level sets.</summary>
-public sealed record QualityLevel(string Name, int ShadowMapSize, float DrawDistance, float RenderScale, int AntiAliasing, ShadowQuality Shadows, bool Effects);
+/// <param name="SoftShadows">Shadow edges filtered over 3x3 texels rather than 2x2: smoother, and about four times the reads per pixel.</param>
+public sealed record QualityLevel(string Name, int ShadowMapSize, float DrawDistance, float RenderScale, int AntiAliasing, ShadowQuality Shadows, bool Effects, bool SoftShadows = false);
 
 /// <summary>Quality levels 0–5 (2–5 are the Low, Medium, High and Ultra presets) and the shadow mode.</summary>
 public static class QualitySettings
@@ -78,8 +79,8 @@ public static class QualitySettings
         new("Lowest", 0, 170f, 0.7f, 0, ShadowQuality.Disable, false),
         new("Low", 512, 200f, 0.75f, 0, ShadowQuality.Disable, false),
         new("Medium", 1024, 280f, 1f, 0, ShadowQuality.All, true),
-        new("High", 2048, 380f, 1f, 2, ShadowQuality.All, true),
-        new("Ultra", 2048, 500f, 1f, 4, ShadowQuality.All, true),
+        new("High", 2048, 380f, 1f, 2, ShadowQuality.All, true, SoftShadows: true),
+        new("Ultra", 2048, 500f, 1f, 4, ShadowQuality.All, true, SoftShadows: true),
     };
 
     static int level = 3;

@@ -214,11 +214,7 @@ public sealed class GameObject : EngineObject
     }
 
     /// <summary>Calls the public or private method named <paramref name="method"/> on every behaviour of this object.</summary>
-    public void SendMessage(string method, object? arg = null)
-    {
-        foreach (var c in components.ToArray())
-            if (c is Behaviour b && !c.destroyed && b.isActiveAndEnabled) MessageInvoker.Invoke(b, method, arg);
-    }
+    public void SendMessage(string method, object? arg = null) => MessageInvoker.Send(this, method, arg);
 
     internal void SetSceneRecursive(Scene s)
     {

@@ -319,6 +319,7 @@ internal sealed class BehaviourTypeInfo
                 HasFixedUpdate = Overrides(t, nameof(Behaviour.FixedUpdate)),
             };
             cache[t] = info;
+            MessageInvoker.Prepare(t);
             return info;
         }
     }

@@ -77,7 +77,11 @@ public abstract class Collider : Behaviour
 /// <summary>A point where two colliders touch, as seen from the body receiving the report.</summary>
 public readonly record struct ContactPoint(Vector3 point, Vector3 normal, float separation, Collider thisCollider, Collider otherCollider);
 
-/// <summary>What a collision report carries: the other collider and body, how fast they met, and where.</summary>
+/// <summary>
+/// What a collision report carries: the other collider and body, how fast they met, and where.
+/// The engine reuses the report and its contact array for the next one: read it inside
+/// OnCollisionEnter/OnCollisionExit, and keep a <see cref="Clone"/> if it is needed later.
+/// </summary>
 public sealed class Collision
 {
     public Collider collider { get; internal set; } = null!;
@@ -91,4 +95,16 @@ public sealed class Collision
     public ContactPoint[] contacts { get; internal set; } = Array.Empty<ContactPoint>();
     public int contactCount => contacts.Length;
     public ContactPoint GetContact(int index) => contacts[index];
+
+    internal void Set(Collider other, Rigidbody? otherBody, Vector3 relative, Vector3 totalImpulse, ContactPoint[] points)
+    {
+        collider = other; rigidbody = otherBody; relativeVelocity = relative; impulse = totalImpulse; contacts = points;
+    }
+
+    /// <summary>A copy of this report that the engine will not reuse.</summary>
+    public Collision Clone() => new()
+    {
+        collider = collider, rigidbody = rigidbody, relativeVelocity = relativeVelocity, impulse = impulse,
+        contacts = contacts.Length == 0 ? Array.Empty<ContactPoint>() : (ContactPoint[])contacts.Clone(),
+    };
 }

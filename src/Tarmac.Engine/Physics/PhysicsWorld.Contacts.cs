@@ -24,11 +24,31 @@ public sealed partial class PhysicsWorld
         public Vector3 relative;
     }
 
-    readonly Dictionary<(ulong, ulong), PairState> pairs = new();
-    readonly HashSet<Arbiter> liveArbiters = new(ReferenceEqualityComparer.Instance);
-    readonly List<ContactEvent> contactEvents = new();
-    readonly List<ContactEvent> contactDispatch = new();
-    readonly List<Behaviour> receivers = new();
+    readonly Dictionary<(ulong, ulong), PairState> pairs = new(64);
+    readonly HashSet<Arbiter> liveArbiters = new(256, ReferenceEqualityComparer.Instance);
+    readonly List<ContactEvent> contactEvents = new(32);
+    readonly List<ContactEvent> contactDispatch = new(32);
+    readonly List<Behaviour> receivers = new(32);
+    // Ended pairs are kept for the next contact, and the two reports of an event reuse the same objects and
+    // contact arrays: a car rubbing along walls and kerbs makes no garbage. A behaviour reads a report during its call.
+    readonly Stack<PairState> freePairs = NewPairPool(8);
+    readonly Collision reportA = new(), reportB = new();
+    readonly ContactPoint[][] pointsA = NewPointArrays(), pointsB = NewPointArrays();
+    readonly ContactPoint[] readBuffer = new ContactPoint[4];
+
+    static Stack<PairState> NewPairPool(int count)
+    {
+        var pool = new Stack<PairState>(16);
+        for (int i = 0; i < count; i++) pool.Push(new PairState());
+        return pool;
+    }
+
+    static ContactPoint[][] NewPointArrays()
+    {
+        var a = new ContactPoint[5][];
+        for (int i = 0; i < a.Length; i++) a[i] = i == 0 ? Array.Empty<ContactPoint>() : new ContactPoint[i];
+        return a;
+    }
     Action<Arbiter>? beginAction, endAction;
 
     void HookContacts(RigidBody b)
@@ -62,7 +82,7 @@ public sealed partial class PhysicsWorld
             cd.Restitution = PhysicMaterial.Combine(ca.Bounciness, ca.BounceCombine, cb.Bounciness, cb.BounceCombine);
         }
         var key = PairKey(a, b);
-        if (!pairs.TryGetValue(key, out var pair)) { pair = new PairState(); pairs[key] = pair; }
+        if (!pairs.TryGetValue(key, out var pair)) { pair = freePairs.Count > 0 ? freePairs.Pop() : new PairState(); pairs[key] = pair; }
         if (pair.count++ > 0 || ca is null || cb is null) return;
         pair.first = arb;
         pair.bodyA = a; pair.bodyB = b;
@@ -80,8 +100,17 @@ public sealed partial class PhysicsWorld
         if (!pairs.TryGetValue(key, out var pair)) return;
         if (--pair.count > 0) return;
         pairs.Remove(key);
-        if (pair.colliderA is null) return;
+        if (pair.colliderA is null) { Release(pair); return; }
         contactEvents.Add(new ContactEvent { enter = false, pair = pair, colliderA = pair.colliderA, colliderB = pair.colliderB, rigidbodyA = pair.colliderA.owner, rigidbodyB = pair.colliderB.owner, relative = pair.relative });
+    }
+
+    /// <summary>An ended pair goes back for reuse once no queued event still points at it.</summary>
+    void Release(PairState pair)
+    {
+        pair.count = 0;
+        pair.first = null!; pair.bodyA = pair.bodyB = null!; pair.colliderA = pair.colliderB = null!;
+        pair.relative = default;
+        freePairs.Push(pair);
     }
 
     /// <summary>A body leaves the world: its pairs end now, and the other side hears the exit at the next report.</summary>
@@ -107,29 +136,38 @@ public sealed partial class PhysicsWorld
         contactDispatch.Clear();
         contactDispatch.AddRange(contactEvents);
         contactEvents.Clear();
-        foreach (var e in contactDispatch)
+        for (int k = 0; k < contactDispatch.Count; k++)
         {
-            var (contactsA, impulseA) = e.enter ? ReadContacts(e.pair, e.colliderA, e.colliderB) : (Array.Empty<ContactPoint>(), Vector3.Zero);
-            var forA = new Collision { collider = e.colliderB, rigidbody = e.rigidbodyB, relativeVelocity = e.relative, contacts = contactsA, impulse = impulseA };
-            var contactsB = new ContactPoint[contactsA.Length];
-            for (int i = 0; i < contactsA.Length; i++)
-                contactsB[i] = new ContactPoint(contactsA[i].point, -contactsA[i].normal, contactsA[i].separation, e.colliderB, e.colliderA);
-            var forB = new Collision { collider = e.colliderA, rigidbody = e.rigidbodyA, relativeVelocity = -e.relative, contacts = contactsB, impulse = -impulseA };
-            SendCollision(e.colliderA, e.rigidbodyA, e.enter, forA);
-            SendCollision(e.colliderB, e.rigidbodyB, e.enter, forB);
+            var e = contactDispatch[k];
+            int count = 0;
+            Vector3 impulseA = Vector3.Zero;
+            if (e.enter) count = ReadContacts(e.pair, e.colliderA, e.colliderB, out impulseA);
+            else Release(e.pair);
+            var contactsA = pointsA[count];
+            var contactsB = pointsB[count];
+            for (int i = 0; i < count; i++)
+            {
+                var p = readBuffer[i];
+                contactsA[i] = p;
+                contactsB[i] = new ContactPoint(p.point, -p.normal, p.separation, e.colliderB, e.colliderA);
+            }
+            reportA.Set(e.colliderB, e.rigidbodyB, e.relative, impulseA, contactsA);
+            reportB.Set(e.colliderA, e.rigidbodyA, -e.relative, -impulseA, contactsB);
+            SendCollision(e.colliderA, e.rigidbodyA, e.enter, reportA);
+            SendCollision(e.colliderB, e.rigidbodyB, e.enter, reportB);
         }
         contactDispatch.Clear();
     }
 
-    /// <summary>Contact points of the first shape pair, normals pointing at body A (away from what it hit).</summary>
-    (ContactPoint[], Vector3) ReadContacts(PairState pair, Collider a, Collider b)
+    /// <summary>Contact points of the first shape pair into the read buffer, normals pointing at body A (away from what it hit); returns how many.</summary>
+    int ReadContacts(PairState pair, Collider a, Collider b, out Vector3 impulse)
     {
+        impulse = Vector3.Zero;
         var arb = pair.first;
-        if (!liveArbiters.Contains(arb) || arb.Handle.IsZero) return (Array.Empty<ContactPoint>(), Vector3.Zero);
+        if (!liveArbiters.Contains(arb) || arb.Handle.IsZero) return 0;
         ref var cd = ref arb.Handle.Data;
         bool flipped = arb.Body1 != pair.bodyA;
-        var list = new List<ContactPoint>(4);
-        Vector3 impulse = Vector3.Zero;
+        int count = 0;
         for (int i = 0; i < 4; i++)
         {
             if ((cd.UsageMask & (1u << i)) == 0) continue;
@@ -137,10 +175,10 @@ public sealed partial class PhysicsWorld
             Vector3 point = (Vector3)arb.Body1.Position + (Vector3)c.RelativePosition1;
             Vector3 n = -(Vector3)c.Normal; // Jitter points from body 1 towards body 2
             if (flipped) n = -n;
-            list.Add(new ContactPoint(point, n, 0f, a, b));
+            readBuffer[count++] = new ContactPoint(point, n, 0f, a, b);
             impulse += n * c.Impulse;
         }
-        return (list.ToArray(), impulse);
+        return count;
     }
 
     void SendCollision(Collider self, Rigidbody? body, bool enter, Collision c)

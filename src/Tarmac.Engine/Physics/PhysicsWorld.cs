@@ -64,8 +64,22 @@ public sealed partial class PhysicsWorld : IDisposable
                 BroadPhaseFilter = new LayerFilter(collisionMasks),
             };
             world.PreSubStep += OnPreSubStep;
+            WarmNarrowPhase();
             return world;
         }
+    }
+
+    /// <summary>
+    /// Jitter builds its penetration solver on this thread the first time two shapes overlap (about 35 KB);
+    /// one overlap test now moves that to the world's creation instead of the car's first bump.
+    /// </summary>
+    static void WarmNarrowPhase()
+    {
+        var a = new BoxShape(1f);
+        var b = new BoxShape(1f);
+        JQuaternion turn = JQuaternion.Identity;
+        JVector at = JVector.Zero, near = new(0.9f, 0.1f, 0f);
+        NarrowPhase.MprEpa(a, b, turn, turn, at, near, out _, out _, out _, out _);
     }
 
     void OnPreSubStep(TimeStep ts)

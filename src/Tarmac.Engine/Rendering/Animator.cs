@@ -29,7 +29,12 @@ public sealed class AnimatorController : Asset
 {
     public List<AnimatorState> states = new();
     public string defaultState = "";
-    public AnimatorState? Find(string stateName) => states.Find(s => s.name == stateName);
+    public AnimatorState? Find(string stateName)
+    {
+        // A plain loop: a search delegate would capture the name on every state change.
+        for (int i = 0; i < states.Count; i++) if (states[i].name == stateName) return states[i];
+        return null;
+    }
 }
 
 public enum AnimatorUpdateMode { Normal, UnscaledTime }
@@ -40,7 +45,7 @@ public sealed class Animator : Behaviour
     public AnimatorController? runtimeAnimatorController;
     public AnimatorUpdateMode updateMode = AnimatorUpdateMode.Normal;
     public float speed = 1f;
-    [NonCloned] readonly Dictionary<string, bool> bools = new(StringComparer.Ordinal);
+    [NonCloned] readonly Dictionary<string, bool> bools = new(4, StringComparer.Ordinal); // room made now, not at the first hit
     AnimatorState? current;
     float stateTime;
 

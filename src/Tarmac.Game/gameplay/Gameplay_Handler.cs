@@ -132,12 +132,15 @@ public sealed partial class Gameplay_Handler : Behaviour, IVehicleSceneHost
         if (!string.Equals(label.text, text, StringComparison.Ordinal)) label.text = text;
     }
 
-    /// <summary>Shows the whole metres driven on the distance label; the text is made only when the number changes.</summary>
+    /// <summary>Shows the whole metres driven on the distance label ("12 M"); the digits go into the label's own buffer, so driving makes no strings.</summary>
     public void ShowDistance(int metres)
     {
         if (!DistanceTravelled_Text.IsAlive() || metres == shownDistance) return;
         shownDistance = metres;
-        DistanceTravelled_Text.text = metres.ToString(System.Globalization.CultureInfo.InvariantCulture) + " M";
+        Span<char> chars = stackalloc char[16];
+        metres.TryFormat(chars, out int n, default, System.Globalization.CultureInfo.InvariantCulture);
+        " M".CopyTo(chars[n..]);
+        DistanceTravelled_Text.SetCharacters(chars[..(n + 2)]);
     }
 
     protected override void Update()

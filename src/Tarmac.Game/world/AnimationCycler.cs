@@ -19,14 +19,19 @@ public sealed class AnimationCycler : Behaviour
     public void AnimationEnded()
     {
         if (rotatingBillboardScript is not null)
-        {
-            int next = (int)rotatingBillboardScript.OperationDirection + 1;
-            rotatingBillboardScript.OperationDirection = Enum.IsDefined(typeof(OperationDirection), next)
-                ? (OperationDirection)next
-                : OperationDirection.AllAtOnce;
-        }
+            rotatingBillboardScript.OperationDirection = NextOrder(rotatingBillboardScript.OperationDirection);
         UpdateAnimationLabel();
     }
+
+    /// <summary>The order after this one; after the last, or from an unknown one, it starts again with all at once.</summary>
+    public static OperationDirection NextOrder(OperationDirection d) => d switch
+    {
+        OperationDirection.AllAtOnce => OperationDirection.LeftToRight,
+        OperationDirection.LeftToRight => OperationDirection.RightToLeft,
+        OperationDirection.RightToLeft => OperationDirection.InsideOut,
+        OperationDirection.InsideOut => OperationDirection.OutsideIn,
+        _ => OperationDirection.AllAtOnce,
+    };
 
     public void UpdateAnimationLabel()
     {

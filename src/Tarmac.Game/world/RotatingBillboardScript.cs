@@ -21,6 +21,11 @@ public sealed class RotatingBillboardScript : Behaviour
     Texture2D? advertisement1;
     Texture2D? advertisement2;
     Texture2D? advertisement3;
+    // One routine runs the cycles for the billboard's life and its waits are kept, so a cycle allocates nothing.
+    Routine? cycle;
+    bool cycleIdle, nextCycleAsked;
+    WaitUntil? nextCycle;
+    WaitForSeconds? beforeTurnWait, betweenPartsWait;
 
     /// <summary>Degrees each slat has turned in the running cycle (for tests and tools).</summary>
     public IReadOnlyList<float> Turned => turned ?? (IReadOnlyList<float>)Array.Empty<float>();
@@ -32,7 +37,9 @@ public sealed class RotatingBillboardScript : Behaviour
         if (AdvertisementParts.Count == 0) return;
         turned = new List<float>(new float[AdvertisementParts.Count]);
         turn = new List<bool>(new bool[AdvertisementParts.Count]);
-        StartCoroutine(TurnToNextAdvertisement());
+        nextCycle = new WaitUntil(() => nextCycleAsked);
+        Wait(ref betweenPartsWait, WaitTimeBetweenParts);
+        StartNextCycle();
     }
 
     protected override void Update()
@@ -41,70 +48,92 @@ public sealed class RotatingBillboardScript : Behaviour
         TryRetextureParts();
     }
 
-    IEnumerator TurnToNextAdvertisement()
+    /// <summary>Waits, then starts the slats in the chosen order; the running cycle routine takes it when it is idle.</summary>
+    void StartNextCycle()
     {
-        yield return new WaitForSeconds(WaitBeforeTurnTime);
-        for (int i = 0; i < turned!.Count; i++) turned[i] = 0f;
-        StartTurn();
+        if (cycle is { IsDone: false } && cycleIdle) nextCycleAsked = true;
+        else if (cycle is null || cycle.IsDone) cycle = StartCoroutine(Cycles());
+        else StartCoroutine(TurnToNextAdvertisement()); // the last cycle is still starting slats: run this one beside it
     }
 
-    void StartTurn()
+    IEnumerator Cycles()
     {
-        switch (OperationDirection)
+        nextCycleAsked = false;
+        while (true)
         {
-            case OperationDirection.LeftToRight: StartCoroutine(StartTurnLeftToRight()); break;
-            case OperationDirection.RightToLeft: StartCoroutine(StartTurnRightToLeft()); break;
-            case OperationDirection.InsideOut: StartCoroutine(StartTurnInsideOut()); break;
-            case OperationDirection.OutsideIn: StartCoroutine(StartTurnOutsideIn()); break;
-            // An order outside the five would leave the billboard still for good; run the plain one instead.
-            default: StartTurnAllAtOnce(); break;
+            yield return Wait(ref beforeTurnWait, WaitBeforeTurnTime);
+            for (int i = 0; i < turned!.Count; i++) turned[i] = 0f;
+            var order = OperationDirection; // an order is kept through its cycle, as the cycler changes it only at the end
+            if (IsOrdered(order)) for (int k = 0; StartStep(order, k); k++) yield return Wait(ref betweenPartsWait, WaitTimeBetweenParts);
+            else StartTurnAllAtOnce();
+            cycleIdle = true;
+            yield return nextCycle;
+            cycleIdle = nextCycleAsked = false;
         }
     }
+
+    /// <summary>A cycle started while another is still starting its slats.</summary>
+    IEnumerator TurnToNextAdvertisement()
+    {
+        yield return Wait(ref beforeTurnWait, WaitBeforeTurnTime);
+        for (int i = 0; i < turned!.Count; i++) turned[i] = 0f;
+        if (IsOrdered(OperationDirection)) StartCoroutine(TurnInOrder(OperationDirection));
+        else StartTurnAllAtOnce();
+    }
+
+    static WaitForSeconds Wait(ref WaitForSeconds? kept, float seconds)
+    {
+        if (kept is null || kept.Seconds != seconds) kept = new WaitForSeconds(seconds);
+        return kept;
+    }
+
+    // An order outside the five would leave the billboard still for good; it runs the plain one instead.
+    static bool IsOrdered(OperationDirection order) => order is OperationDirection.LeftToRight or OperationDirection.RightToLeft
+        or OperationDirection.InsideOut or OperationDirection.OutsideIn;
 
     void StartTurnAllAtOnce()
     {
         for (int i = 0; i < turn!.Count; i++) turn[i] = true;
     }
 
-    IEnumerator StartTurnLeftToRight()
+    IEnumerator TurnInOrder(OperationDirection order)
+    {
+        for (int k = 0; StartStep(order, k); k++) yield return Wait(ref betweenPartsWait, WaitTimeBetweenParts);
+    }
+
+    /// <summary>Starts the slats of step <paramref name="k"/> of the order; false once the order has no step left.</summary>
+    bool StartStep(OperationDirection order, int k)
     {
         int n = turn!.Count;
-        for (partIndex = 0; partIndex < n; partIndex++)
+        switch (order)
         {
-            turn[partIndex] = true;
-            yield return new WaitForSeconds(WaitTimeBetweenParts);
-        }
-    }
-
-    IEnumerator StartTurnRightToLeft()
-    {
-        for (partIndex = turn!.Count - 1; partIndex >= 0; partIndex--)
-        {
-            turn[partIndex] = true;
-            yield return new WaitForSeconds(WaitTimeBetweenParts);
-        }
-    }
-
-    IEnumerator StartTurnInsideOut()
-    {
-        int n = turn!.Count, m = n / 2, steps = (n + 1) / 2;
-        for (partIndex = 0; partIndex < steps; partIndex++)
-        {
-            int k = partIndex;
-            if (n % 2 == 1) { turn[m - k] = true; turn[m + k] = true; }
-            else { turn[m - 1 - k] = true; turn[m + k] = true; }
-            yield return new WaitForSeconds(WaitTimeBetweenParts);
-        }
-    }
-
-    IEnumerator StartTurnOutsideIn()
-    {
-        int n = turn!.Count, steps = (n + 1) / 2;
-        for (partIndex = 0; partIndex < steps; partIndex++)
-        {
-            turn[partIndex] = true;
-            turn[n - 1 - partIndex] = true;
-            yield return new WaitForSeconds(WaitTimeBetweenParts);
+            case OperationDirection.LeftToRight:
+                partIndex = k;
+                if (partIndex >= n) return false;
+                turn[partIndex] = true;
+                return true;
+            case OperationDirection.RightToLeft:
+                partIndex = n - 1 - k;
+                if (partIndex < 0) return false;
+                turn[partIndex] = true;
+                return true;
+            case OperationDirection.InsideOut:
+            {
+                int m = n / 2;
+                partIndex = k;
+                if (partIndex >= (n + 1) / 2) return false;
+                if (n % 2 == 1) { turn[m - k] = true; turn[m + k] = true; }
+                else { turn[m - 1 - k] = true; turn[m + k] = true; }
+                return true;
+            }
+            case OperationDirection.OutsideIn:
+                partIndex = k;
+                if (partIndex >= (n + 1) / 2) return false;
+                turn[partIndex] = true;
+                turn[n - 1 - partIndex] = true;
+                return true;
+            default:
+                return false;
         }
     }
 
@@ -131,7 +160,7 @@ public sealed class RotatingBillboardScript : Behaviour
                 if (!AnyTurning())
                 {
                     gameObject.SendMessage("AnimationEnded");
-                    StartCoroutine(TurnToNextAdvertisement());
+                    StartNextCycle();
                 }
             }
         }
@@ -139,7 +168,7 @@ public sealed class RotatingBillboardScript : Behaviour
 
     bool AnyTurning()
     {
-        foreach (var b in turn!) if (b) return true;
+        for (int i = 0; i < turn!.Count; i++) if (turn[i]) return true;
         return false;
     }
 

@@ -20,7 +20,7 @@ public abstract class PhysicsTest : EngineTest
         protected internal override void OnTriggerEnter(Collider other) => log.Add("enter " + other.name);
         protected internal override void OnTriggerStay(Collider other) => log.Add("stay " + other.name);
         protected internal override void OnTriggerExit(Collider other) => log.Add("exit " + other.name);
-        protected internal override void OnCollisionEnter(Collision c) { log.Add("hit " + c.collider.name); collisions.Add(c); enterTimes.Add(Time.fixedTime); startVelocities.Add(stepStartVelocity); }
+        protected internal override void OnCollisionEnter(Collision c) { log.Add("hit " + c.collider.name); collisions.Add(c.Clone()); enterTimes.Add(Time.fixedTime); startVelocities.Add(stepStartVelocity); }
         protected internal override void OnCollisionExit(Collision c) => log.Add("part " + c.collider.name);
         public int Count(string prefix) => log.Count(l => l.StartsWith(prefix));
     }

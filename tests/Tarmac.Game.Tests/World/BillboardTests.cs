@@ -144,6 +144,51 @@ public class BillboardTests : WorldTest
         Assert.Equal(new[] { "All at once", "Left to right", "Right to left", "Inside out", "Outside in", "All at once", "Left to right" }, labels);
     }
 
+    // Times at which the slats start turning together, for the first few cycles.
+    List<float> CycleStarts(RotatingBillboardScript board, int cycles, float dt, Action<int>? atCycle = null)
+    {
+        var starts = new List<float>();
+        bool was = false;
+        for (int f = 0; f < 60 * 200 && starts.Count < cycles; f++)
+        {
+            rt.Frame(dt);
+            bool now = board.Turning.Any(t => t);
+            if (now && !was) { starts.Add(Time.time); atCycle?.Invoke(starts.Count); }
+            was = now;
+        }
+        return starts;
+    }
+
+    [Fact]
+    public void Every_cycle_waits_its_time_and_a_changed_wait_holds_from_the_next_cycle()
+    {
+        var board = MakeBillboard(3);
+        const float dt = 0.01f;
+        float turn = 120f / board.Turnspeed;
+        // During the third turn the wait before turning goes up to 2.5 s; the fourth cycle waits that long.
+        var starts = CycleStarts(board, 5, dt, n => { if (n == 3) board.WaitBeforeTurnTime = 2.5f; });
+        Assert.Equal(5, starts.Count);
+        Assert.InRange(starts[0], 1f - 0.02f, 1f + 0.02f);
+        for (int i = 1; i < starts.Count; i++)
+        {
+            float wait = i >= 3 ? 2.5f : 1f;
+            Assert.InRange(starts[i] - starts[i - 1], turn + wait - 0.03f, turn + wait + 0.03f);
+        }
+    }
+
+    [Fact]
+    public void Ordered_cycles_repeat_their_order_and_pace()
+    {
+        var board = MakeBillboard(4, order: OperationDirection.RightToLeft);
+        board.WaitTimeBetweenParts = 0.25f;
+        var first = StartGroups(board);
+        // Let the cycle end, then watch the next one start the same way at the same pace.
+        for (int f = 0; f < 400 && board.Turning.Any(t => t); f++) rt.Frame(0.05f);
+        var second = StartGroups(board);
+        Assert.Equal("3|2|1|0", string.Join("|", first.Select(g => string.Join(" ", g))));
+        Assert.Equal("3|2|1|0", string.Join("|", second.Select(g => string.Join(" ", g))));
+    }
+
     [Theory]
     [InlineData(OperationDirection.AllAtOnce, "All at once")]
     [InlineData(OperationDirection.OutsideIn, "Outside in")]
