@@ -89,6 +89,7 @@ public sealed class FramesCommand : IBenchCommand
         // Measure only once no scene has changed for a second.
         int warmFrames = Math.Max(2, (int)(warmup * 60)), maxWarm = warmFrames + 20 * 60;
         while (frame < maxWarm && (frame < warmFrames || frame - lastChange < 60)) { Step(rt, dt, drawer); frame++; }
+        var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         var clock = Stopwatch.StartNew();
         var sw = new Stopwatch();
         int frames = 0, target = (int)(seconds * 60);
@@ -102,6 +103,7 @@ public sealed class FramesCommand : IBenchCommand
             stats.Add(ms, rt.PhysicsSecondsLastFrame * 1000.0, drawer?.Scene.DrawCalls ?? 0);
             frames++;
         }
+        stats.CpuTime = Process.GetCurrentProcess().TotalProcessorTime - cpuBefore;
         if (frame - lastChange < 60) Console.Error.WriteLine($"{caseName}: the scene was still changing when measuring began");
         stats.PeakMb = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
         return stats;

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 
 namespace Tarmac.Engine.Raylib;
 
@@ -20,8 +19,6 @@ internal static unsafe class PassTimer
     static readonly int[] drawCounts = new int[(int)Pass.Count];
     static long last;
     static int frames;
-    static delegate* unmanaged<void> glFinish;
-    static bool looked;
 
     /// <summary>Starts a frame's timing; the time since the last frame ended counts as the game's own update.</summary>
     public static void Begin()
@@ -63,14 +60,5 @@ internal static unsafe class PassTimer
         frames = 0;
     }
 
-    static void Finish()
-    {
-        if (!looked)
-        {
-            looked = true;
-            string lib = OperatingSystem.IsWindows() ? "opengl32.dll" : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1";
-            if (NativeLibrary.TryLoad(lib, out var h) && NativeLibrary.TryGetExport(h, "glFinish", out var f)) glFinish = (delegate* unmanaged<void>)f;
-        }
-        if (glFinish != null) glFinish();
-    }
+    static void Finish() => GlDirect.Finish();
 }

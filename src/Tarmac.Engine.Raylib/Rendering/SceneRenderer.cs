@@ -25,7 +25,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     readonly GpuAssets assets = new();
-    readonly SurfaceShader surface, cutout;
+    readonly SurfaceShaders surfaces = new();
     readonly Shader depthShader, skyShader, fxaaShader, depthCopyShader;
     Raylib_cs.Material depthMaterial;
     readonly int skyInvVP, skyCam, skyTop, skyHorizon, skySun, skySunColor, skyFog, fxaaTexel;
@@ -70,8 +70,6 @@ public sealed unsafe class SceneRenderer : IDisposable
             int o = items[a].Renderer.sortingOrder.CompareTo(items[b].Renderer.sortingOrder);
             return o != 0 ? o : items[b].Distance.CompareTo(items[a].Distance);
         };
-        surface = new SurfaceShader(cutout: false);
-        cutout = new SurfaceShader(cutout: true);
         depthShader = Rl.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
         depthMaterial = Rl.LoadMaterialDefault();
         depthMaterial.Shader = depthShader;
@@ -112,8 +110,9 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         if (wantShadows && main is not null) RenderShadows(main, q.ShadowMapSize, q.DrawDistance);
         Timed(Pass.Shadow);
-        surface.SetShadow(wantShadows && main is not null, shadow.ViewProj, shadow.DepthTexture, shadow.Size, shadow.TexelMetres);
-        cutout.SetShadow(wantShadows && main is not null, shadow.ViewProj, shadow.DepthTexture, shadow.Size, shadow.TexelMetres);
+        var taps = !wantShadows || main is null || !shadow.Sampler ? ShadowTaps.None
+            : q.SoftShadows && QualitySettings.shadows != ShadowQuality.HardOnly ? ShadowTaps.Soft : ShadowTaps.Hard;
+        surfaces.SetShadow(taps, shadow.ViewProj, shadow.DepthTexture, shadow.Size, shadow.TexelMetres);
 
         foreach (var cam in textureCameras)
         {
@@ -290,8 +289,8 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     void RenderShadows(Camera cam, int size, float drawDistance)
     {
-        shadow.Ensure(size);
-        staticShadow.Ensure(size);
+        shadow.Ensure(size, sampler: true);
+        staticShadow.Ensure(size, sampler: false);
         // Shadows far off are a few pixels on screen: a box around the near view spends the map's texels where they show.
         float radius = Math.Clamp(drawDistance * 0.15f, 30f, 70f);
         var camPos = cam.transform.position;
@@ -409,8 +408,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         var fog = new Vector4(Conv.Rgb(rs.FogColor), rs.Fog ? 1f : 0f);
         var sunLight = hasSun ? sunColor : Vector3.Zero;
-        surface.SetScene(sunDir, sunLight, Conv.Rgb(rs.AmbientColor), camPos, fog, new Vector2(rs.FogStart, rs.FogEnd));
-        cutout.SetScene(sunDir, sunLight, Conv.Rgb(rs.AmbientColor), camPos, fog, new Vector2(rs.FogStart, rs.FogEnd));
+        surfaces.SetScene(sunDir, sunLight, Conv.Rgb(rs.AmbientColor), camPos, fog, new Vector2(rs.FogStart, rs.FogEnd));
         int mask = cam.cullingMask;
         var identity = Conv.ToRl(Matrix4x4.Identity);
         Timed(Pass.Sky, timed);
@@ -529,7 +527,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     readonly record struct Near(float Distance, int Index);
-    readonly List<Near> nearStatics = new();
+    readonly List<Near> nearStatics = new(256);
     static readonly Comparison<Near> NearFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
 
     static bool Visible(in Frustum f, Vector3 camPos, float far, Vector3 center, float radius)
@@ -551,8 +549,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Sets the shader for a material; merged batches carry the material's colour in their vertex colours already.</summary>
     SurfaceShader ApplySurface(Material m, bool baked = false)
     {
-        // Untextured opaque surfaces never drop texels, so they use the shader that lets the depth test run first.
-        var sh = m.mainTexture is null && m.blend == BlendMode.Opaque ? surface : cutout;
+        var sh = surfaces.For(m);
         uint tex = m.mainTexture is { } t ? assets.Texture(t).Id : assets.WhiteId;
         var s = m.mainTextureScale; var o = m.mainTextureOffset;
         bool unlit = m.unlit || m.shader == "Unlit" || m.shader == "Particle";
@@ -569,6 +566,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         staticShadow.Dispose();
         if (sceneTarget.Id != 0) Rl.UnloadRenderTexture(sceneTarget);
         Rl.UnloadTexture(softDot);
-        Rl.UnloadShader(depthShader); Rl.UnloadShader(skyShader); Rl.UnloadShader(fxaaShader); Rl.UnloadShader(depthCopyShader); Rl.UnloadShader(surface.Shader); Rl.UnloadShader(cutout.Shader);
+        Rl.UnloadShader(depthShader); Rl.UnloadShader(skyShader); Rl.UnloadShader(fxaaShader); Rl.UnloadShader(depthCopyShader); surfaces.Unload();
     }
 }

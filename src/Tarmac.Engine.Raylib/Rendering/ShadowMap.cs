@@ -19,7 +19,11 @@ internal sealed class ShadowMap : IDisposable
 
     const float Depth = 260f;
 
-    public void Ensure(int size)
+    /// <summary>False when the map cannot be read as a shadow sampler (lit surfaces then go without shadows).</summary>
+    public bool Sampler { get; private set; }
+
+    /// <param name="sampler">Set the map up to be read by lit surfaces; one that is only copied from stays plain.</param>
+    public void Ensure(int size, bool sampler)
     {
         if (Size == size && Target.Id != 0) return;
         Dispose();
@@ -28,6 +32,8 @@ internal sealed class ShadowMap : IDisposable
         uint depth = Rlgl.LoadTextureDepth(size, size, false);
         Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         if (!Rlgl.FramebufferComplete(fbo)) Log.Warn("Shadow map framebuffer is incomplete; shadows may be missing.");
+        Sampler = sampler && GlDirect.MakeShadowSampler(depth);
+        if (sampler && !Sampler) Log.Warn("The GL library cannot compare depth textures; shadows are off.");
         Rlgl.DisableFramebuffer();
         Target = new RenderTexture2D
         {

@@ -4,18 +4,32 @@ using Rl = Raylib_cs.Raylib;
 
 namespace Tarmac.Engine.Raylib;
 
-/// <summary>The lit surface shader and its uniforms; remembers what it last set so unchanged values are not sent again.</summary>
+/// <summary>How the renderer reads the shadow map on lit surfaces.</summary>
+internal enum ShadowTaps { None, Hard, Soft }
+
+/// <summary>Which build of the lit surface shader a draw needs.</summary>
+internal readonly record struct SurfaceVariant(bool Cutout, bool Gloss, ShadowTaps Shadows)
+{
+    public string Defines =>
+        (Cutout ? "#define CUTOUT 1\n" : "") + (Gloss ? "#define GLOSS 1\n" : "")
+        + (Shadows != ShadowTaps.None ? "#define SHADOWS 1\n" : "") + (Shadows == ShadowTaps.Soft ? "#define SOFT_SHADOWS 1\n" : "");
+}
+
+/// <summary>One build of the lit surface shader and its uniforms; remembers what it last set so unchanged values are not sent again.</summary>
 internal sealed unsafe class SurfaceShader
 {
+    public readonly SurfaceVariant Variant;
     public readonly Shader Shader;
     public Raylib_cs.Material Material;
     readonly int locTint, locSun, locSunColor, locAmbient, locCam, locFog, locFogRange, locSurface, locShadow, locLightVP, locUvST;
     Vector4 lastTint = new(float.NaN), lastSurface = new(float.NaN), lastUv = new(float.NaN);
 
-    /// <param name="cutout">Drop nearly clear texels (for textured surfaces); without it the depth test can run before shading.</param>
-    public SurfaceShader(bool cutout)
+    public SurfaceShader(SurfaceVariant variant)
     {
-        Shader = Rl.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment.Replace("//DEFINES", cutout ? "#define CUTOUT 1" : "", StringComparison.Ordinal));
+        Variant = variant;
+        string defines = variant.Defines;
+        Shader = Rl.LoadShaderFromMemory(LitShaders.Vertex.Replace("//DEFINES", defines, StringComparison.Ordinal),
+            LitShaders.Fragment.Replace("//DEFINES", defines, StringComparison.Ordinal));
         locTint = Rl.GetShaderLocation(Shader, "tint");
         locSun = Rl.GetShaderLocation(Shader, "sunDir");
         locSunColor = Rl.GetShaderLocation(Shader, "sunColor");
@@ -42,13 +56,14 @@ internal sealed unsafe class SurfaceShader
         Rl.SetShaderValue(Shader, locFogRange, fogRange, ShaderUniformDataType.Vec2);
     }
 
-    /// <summary>Shadow map on or off; with it, the light's view-projection and the map's texture.</summary>
+    /// <summary>The light's view-projection and the shadow map's texture (for builds that read it).</summary>
     /// <param name="texelMetres">The width of one texel of the map in the world, for the normal offset of the lookup.</param>
-    public void SetShadow(bool on, in Matrix4x4 lightViewProj, uint depthTexture, int size, float texelMetres)
+    public void SetShadow(in Matrix4x4 lightViewProj, uint depthTexture, int size, float texelMetres)
     {
-        Rl.SetShaderValue(Shader, locShadow, new Vector4(on ? 1f : 0f, 1f / Math.Max(1, size), on ? texelMetres : 0f, 0f), ShaderUniformDataType.Vec4);
+        if (Variant.Shadows == ShadowTaps.None) return;
+        Rl.SetShaderValue(Shader, locShadow, new Vector4(1f, 1f / Math.Max(1, size), texelMetres, 0f), ShaderUniformDataType.Vec4);
         Rl.SetShaderValueMatrix(Shader, locLightVP, Conv.ToRl(lightViewProj));
-        Material.Maps[(int)MaterialMapIndex.Metalness].Texture = new Raylib_cs.Texture2D { Id = on ? depthTexture : 0, Width = size, Height = size, Mipmaps = 1 };
+        Material.Maps[(int)MaterialMapIndex.Metalness].Texture = new Raylib_cs.Texture2D { Id = depthTexture, Width = size, Height = size, Mipmaps = 1 };
     }
 
     public void SetSurface(Vector4 tint, uint textureId, Vector4 uvST, float unlit, float gloss, float useVertexColors, float doubleSided)
@@ -59,4 +74,6 @@ internal sealed unsafe class SurfaceShader
         if (uvST != lastUv) { lastUv = uvST; Rl.SetShaderValue(Shader, locUvST, uvST, ShaderUniformDataType.Vec4); }
         Material.Maps[(int)MaterialMapIndex.Albedo].Texture = new Raylib_cs.Texture2D { Id = textureId, Width = 1, Height = 1, Mipmaps = 1 };
     }
+
+    public void Unload() => Rl.UnloadShader(Shader);
 }

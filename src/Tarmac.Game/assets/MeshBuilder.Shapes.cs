@@ -19,17 +19,27 @@ public sealed partial class MeshBuilder
     }
 
     /// <summary>An axis-aligned box (in the current frame) with every face textured 0..1.</summary>
-    public MeshBuilder Box(Vector3 center, Vector3 size, Color color)
+    public MeshBuilder Box(Vector3 center, Vector3 size, Color color) => Box(center, size, color, BoxFaces.All);
+
+    /// <summary>
+    /// An axis-aligned box with only some of its faces: scenery leaves out the ones nothing can see (the bottom of
+    /// whatever stands on the ground, the ends where pieces touch), since every triangle costs time to draw.
+    /// </summary>
+    public MeshBuilder Box(Vector3 center, Vector3 size, Color color, BoxFaces faces)
     {
         var h = size * 0.5f;
-        FacingQuad(center + new Vector3(h.X, 0, 0), Vector3.UnitX, Vector3.UnitY, new Vector2(size.Z, size.Y), color);
-        FacingQuad(center - new Vector3(h.X, 0, 0), -Vector3.UnitX, Vector3.UnitY, new Vector2(size.Z, size.Y), color);
-        FacingQuad(center + new Vector3(0, 0, h.Z), Vector3.UnitZ, Vector3.UnitY, new Vector2(size.X, size.Y), color);
-        FacingQuad(center - new Vector3(0, 0, h.Z), -Vector3.UnitZ, Vector3.UnitY, new Vector2(size.X, size.Y), color);
-        FacingQuad(center + new Vector3(0, h.Y, 0), Vector3.UnitY, Vector3.UnitZ, new Vector2(size.X, size.Z), color);
-        FacingQuad(center - new Vector3(0, h.Y, 0), -Vector3.UnitY, Vector3.UnitZ, new Vector2(size.X, size.Z), color);
+        if ((faces & BoxFaces.Right) != 0) FacingQuad(center + new Vector3(h.X, 0, 0), Vector3.UnitX, Vector3.UnitY, new Vector2(size.Z, size.Y), color);
+        if ((faces & BoxFaces.Left) != 0) FacingQuad(center - new Vector3(h.X, 0, 0), -Vector3.UnitX, Vector3.UnitY, new Vector2(size.Z, size.Y), color);
+        if ((faces & BoxFaces.Front) != 0) FacingQuad(center + new Vector3(0, 0, h.Z), Vector3.UnitZ, Vector3.UnitY, new Vector2(size.X, size.Y), color);
+        if ((faces & BoxFaces.Back) != 0) FacingQuad(center - new Vector3(0, 0, h.Z), -Vector3.UnitZ, Vector3.UnitY, new Vector2(size.X, size.Y), color);
+        if ((faces & BoxFaces.Top) != 0) FacingQuad(center + new Vector3(0, h.Y, 0), Vector3.UnitY, Vector3.UnitZ, new Vector2(size.X, size.Z), color);
+        if ((faces & BoxFaces.Bottom) != 0) FacingQuad(center - new Vector3(0, h.Y, 0), -Vector3.UnitY, Vector3.UnitZ, new Vector2(size.X, size.Z), color);
         return this;
     }
+
+    /// <summary>A rotated box with only some of its faces.</summary>
+    public MeshBuilder Box(Vector3 center, Vector3 size, Color color, Quaternion rotation, BoxFaces faces)
+        => Push(center, rotation).Box(Vector3.Zero, size, color, faces).Pop();
 
     /// <summary>A box rotated about its own centre.</summary>
     public MeshBuilder Box(Vector3 center, Vector3 size, Color color, Quaternion rotation)
@@ -81,11 +91,12 @@ public sealed partial class MeshBuilder
     }
 
     /// <summary>An upright cylinder along the current frame's Y axis, faceted with <paramref name="segments"/> sides.</summary>
-    public MeshBuilder Cylinder(Vector3 center, float radius, float height, Color color, int segments = 12, bool caps = true)
-        => Frustum(center, radius, radius, height, color, segments, caps);
+    public MeshBuilder Cylinder(Vector3 center, float radius, float height, Color color, int segments = 12, bool caps = true, bool bottomCap = true)
+        => Frustum(center, radius, radius, height, color, segments, caps, bottomCap);
 
     /// <summary>A cone or truncated cone along Y: bottom radius at center − height/2, top radius at center + height/2.</summary>
-    public MeshBuilder Frustum(Vector3 center, float radiusBottom, float radiusTop, float height, Color color, int segments = 12, bool caps = true)
+    /// <param name="bottomCap">False leaves the bottom open (a trunk or post standing on the ground).</param>
+    public MeshBuilder Frustum(Vector3 center, float radiusBottom, float radiusTop, float height, Color color, int segments = 12, bool caps = true, bool bottomCap = true)
     {
         segments = Math.Max(3, segments);
         float y0 = center.Y - height * 0.5f, y1 = center.Y + height * 0.5f;
@@ -97,9 +108,11 @@ public sealed partial class MeshBuilder
             var b0 = c + d0 * radiusBottom + new Vector3(0, y0, 0); var b1 = c + d1 * radiusBottom + new Vector3(0, y0, 0);
             var t0 = c + d0 * radiusTop + new Vector3(0, y1, 0); var t1 = c + d1 * radiusTop + new Vector3(0, y1, 0);
             var mid = Vector3.Normalize(d0 + d1) * height + new Vector3(0, radiusBottom - radiusTop, 0);
-            QuadFacing(b0, t0, t1, b1, mid, color);
+            // A cone's sides meet in a point: one triangle each, not a quad with a collapsed half.
+            if (radiusTop > 0) QuadFacing(b0, t0, t1, b1, mid, color);
+            else TriangleFacing(b0, t0, b1, mid, color);
             if (caps && radiusTop > 0) TriangleFacing(new Vector3(center.X, y1, center.Z), t0, t1, Vector3.UnitY, color);
-            if (caps && radiusBottom > 0) TriangleFacing(new Vector3(center.X, y0, center.Z), b0, b1, -Vector3.UnitY, color);
+            if (caps && bottomCap && radiusBottom > 0) TriangleFacing(new Vector3(center.X, y0, center.Z), b0, b1, -Vector3.UnitY, color);
         }
         return this;
     }

@@ -47,20 +47,42 @@ public static class CityMap
 
     static void Ground(MapBuild m, MapPalette p)
     {
-        // Asphalt everywhere south of the canal; blocks sit on top as raised slabs.
-        for (float x = -250; x < 250; x += 100)
-            for (float z = -250; z < 217; z += 93.4f)
+        // Asphalt wherever no block stands, south of the canal (the blocks are raised slabs with their own tops):
+        // asphalt under them would be drawn for nothing on every frame.
+        var xs = Bands(-250f, 250f); var zs = Bands(-250f, 217f);
+        foreach (var (x0, x1, xBlock) in xs)
+            foreach (var (z0, z1, zBlock) in zs)
             {
-                float w = MathF.Min(100, 250 - x), d = MathF.Min(93.4f, 217 - z);
-                m.Both(new Vector3(x + w / 2, 0, z + d / 2), Surface.Road, b => b.Ground(new Vector2(x, z), new Vector2(w, d), 0f, p.Road));
+                if (xBlock && zBlock) continue;
+                m.Both(new Vector3((x0 + x1) / 2, 0, (z0 + z1) / 2), Surface.Road, b => b.Ground(new Vector2(x0, z0), new Vector2(x1 - x0, z1 - z0), 0f, p.Road));
             }
         // North bank: the riverside road and a park strip.
         for (float x = -250; x < 250; x += 100)
         {
             m.Both(new Vector3(x + 50, 0, 282), Surface.Road, b => b.Ground(new Vector2(x, CanalZ1), new Vector2(100, 40), 0f, p.Road));
         }
-        // A thin skirt below the map so no gap shows at the edges.
-        m.Draw(new Vector3(0, 0, 0)).Ground(new Vector2(-600, -600), new Vector2(1200, 1200), -6f, p.GroundAlt);
+        // A thin skirt round the map, below it, so no gap shows past the edges.
+        const float far = 600f, n = 302f;
+        m.Draw(new Vector3(0, 0, -400)).Ground(new Vector2(-far, -far), new Vector2(2 * far, far - 250f), -6f, p.GroundAlt);
+        m.Draw(new Vector3(0, 0, 400)).Ground(new Vector2(-far, n), new Vector2(2 * far, far - n), -6f, p.GroundAlt);
+        m.Draw(new Vector3(-400, 0, 0)).Ground(new Vector2(-far, -250f), new Vector2(far - 250f, n + 250f), -6f, p.GroundAlt);
+        m.Draw(new Vector3(400, 0, 0)).Ground(new Vector2(250f, -250f), new Vector2(far - 250f, n + 250f), -6f, p.GroundAlt);
+    }
+
+    /// <summary>The stretches along one axis between <paramref name="from"/> and <paramref name="to"/>: streets and margins, and the blocks between streets.</summary>
+    static List<(float From, float To, bool Block)> Bands(float from, float to)
+    {
+        var bands = new List<(float, float, bool)>();
+        float at = from;
+        for (int i = 0; i < Streets.Length; i++)
+        {
+            float s0 = Streets[i] - RoadHalf, s1 = MathF.Min(Streets[i] + RoadHalf, to);
+            if (s0 > at) bands.Add((at, s0, i > 0));
+            if (s1 > s0) bands.Add((s0, s1, false));
+            at = s1;
+        }
+        if (to > at) bands.Add((at, to, false));
+        return bands;
     }
 
     static void RoadPaint(MapBuild m, MapPalette p)

@@ -16,7 +16,7 @@ public static class MapProps
     {
         var p = m.Palette;
         var b = m.Draw(at);
-        b.Cylinder(at + new Vector3(0, 1.2f * scale, 0), 0.28f * scale, 2.4f * scale, p.Trunk, 6);
+        b.Cylinder(at + new Vector3(0, 1.2f * scale, 0), 0.28f * scale, 2.4f * scale, p.Trunk, 6, caps: false);
         b.Frustum(at + new Vector3(0, 3.6f * scale, 0), 2.2f * scale, 0.6f * scale, 3f * scale, p.FoliageDark, 7);
         b.Frustum(at + new Vector3(0, 5.6f * scale, 0), 1.6f * scale, 0f, 2.6f * scale, p.Foliage, 7);
         if (solid) m.Solid(at + new Vector3(0, 2f * scale, 0), new Vector3(0.6f, 4f, 0.6f) * scale, "Untagged");
@@ -26,7 +26,7 @@ public static class MapProps
     {
         var p = m.Palette;
         var b = m.Draw(at);
-        b.Cylinder(at + new Vector3(0, 1.3f * scale, 0), 0.22f * scale, 2.6f * scale, p.Trunk, 6);
+        b.Cylinder(at + new Vector3(0, 1.3f * scale, 0), 0.22f * scale, 2.6f * scale, p.Trunk, 6, caps: false);
         b.Sphere(at + new Vector3(0, 3.6f * scale, 0), 1.8f * scale, p.Foliage, 7, 4);
         m.Solid(at + new Vector3(0, 1.5f * scale, 0), new Vector3(0.5f, 3f, 0.5f) * scale, "Untagged");
     }
@@ -43,8 +43,9 @@ public static class MapProps
     {
         var b = m.Draw(at).Push(at, Yaw(yaw));
         var metal = Palette.Shade(m.Palette.Metal, 0.6f);
-        b.Cylinder(new Vector3(0, 3.5f, 0), 0.12f, 7f, metal, 6, caps: false);
-        b.Box(new Vector3(0, 7f, 0.9f), new Vector3(0.16f, 0.16f, 1.9f), metal);
+        // A square post and an arm without the ends that meet something: a street has hundreds of these.
+        b.Box(new Vector3(0, 3.5f, 0), new Vector3(0.2f, 7f, 0.2f), metal, BoxFaces.Sides);
+        b.Box(new Vector3(0, 7f, 0.9f), new Vector3(0.16f, 0.16f, 1.9f), metal, BoxFaces.Top | BoxFaces.Bottom | BoxFaces.Left | BoxFaces.Right);
         b.Box(new Vector3(0, 6.85f, 1.8f), new Vector3(0.5f, 0.2f, 0.8f), Palette.Headlight);
         b.Pop();
         m.Solid(at + new Vector3(0, 3.5f, 0), new Vector3(0.3f, 7f, 0.3f), "Untagged");
@@ -55,45 +56,79 @@ public static class MapProps
     {
         var b = m.Draw(at).Push(at, Yaw(yaw));
         b.Box(new Vector3(0, 0.62f, 0), new Vector3(1.8f, 0.62f, 4.3f), paint);
-        b.Box(new Vector3(0, 1.2f, -0.2f), new Vector3(1.6f, 0.56f, 2.2f), Palette.CarGlass with { a = 1f });
-        b.Box(new Vector3(0, 1.5f, -0.2f), new Vector3(1.5f, 0.06f, 2.0f), paint);
+        b.Box(new Vector3(0, 1.2f, -0.2f), new Vector3(1.6f, 0.56f, 2.2f), Palette.CarGlass with { a = 1f }, BoxFaces.Sides);
+        b.Box(new Vector3(0, 1.5f, -0.2f), new Vector3(1.5f, 0.06f, 2.0f), paint, BoxFaces.Standing);
+        // Wheels: the tread and the outer face; the inner face is inside the body.
         foreach (var (x, z) in new[] { (-0.82f, 1.35f), (0.82f, 1.35f), (-0.82f, -1.35f), (0.82f, -1.35f) })
-            b.Push(new Vector3(x, 0.34f, z), VectorMath.Euler(0, 0, 90)).Cylinder(Vector3.Zero, 0.34f, 0.26f, Palette.Tyre, 8).Pop();
-        b.Box(new Vector3(0.55f, 0.75f, 2.16f), new Vector3(0.35f, 0.14f, 0.04f), Palette.Headlight);
-        b.Box(new Vector3(-0.55f, 0.75f, 2.16f), new Vector3(0.35f, 0.14f, 0.04f), Palette.Headlight);
-        b.Box(new Vector3(0.55f, 0.8f, -2.16f), new Vector3(0.35f, 0.12f, 0.04f), Palette.Taillight);
-        b.Box(new Vector3(-0.55f, 0.8f, -2.16f), new Vector3(0.35f, 0.12f, 0.04f), Palette.Taillight);
+            b.Push(new Vector3(x, 0.34f, z), VectorMath.Euler(0, 0, x > 0 ? -90 : 90)).Cylinder(Vector3.Zero, 0.34f, 0.26f, Palette.Tyre, 8, bottomCap: false).Pop();
+        // Lamps are flat plates on the body's ends.
+        b.FacingQuad(new Vector3(0.55f, 0.75f, 2.16f), Vector3.UnitZ, Vector3.UnitY, new Vector2(0.35f, 0.14f), Palette.Headlight);
+        b.FacingQuad(new Vector3(-0.55f, 0.75f, 2.16f), Vector3.UnitZ, Vector3.UnitY, new Vector2(0.35f, 0.14f), Palette.Headlight);
+        b.FacingQuad(new Vector3(0.55f, 0.8f, -2.16f), -Vector3.UnitZ, Vector3.UnitY, new Vector2(0.35f, 0.12f), Palette.Taillight);
+        b.FacingQuad(new Vector3(-0.55f, 0.8f, -2.16f), -Vector3.UnitZ, Vector3.UnitY, new Vector2(0.35f, 0.12f), Palette.Taillight);
         b.Pop();
         m.Solid(at + new Vector3(0, 0.8f, 0), new Vector3(1.8f, 1.5f, 4.3f), Yaw(yaw), "Wall");
     }
 
     /// <summary>A building on a lot: façade colour, window bands on every side, a parapet and roof units.</summary>
+    /// <remarks>
+    /// Built from the faces that can be seen (no hidden bottoms or insides): a city has a hundred of these and the
+    /// renderer's time goes by triangles.
+    /// </remarks>
     public static void Building(MapBuild m, Vector3 baseCenter, Vector3 size, Color facade, int seed, bool solid = true)
     {
         var p = m.Palette;
         var b = m.Draw(baseCenter);
         var c = baseCenter + new Vector3(0, size.Y / 2, 0);
-        b.Box(c, size, facade);
+        const float parapet = 0.8f, wall = 0.4f;
+        var top = baseCenter.Y + size.Y;
+        var rim = Palette.Shade(facade, 0.8f);
+        // The façade runs up past the roof to the parapet's top; the roof sits inside the parapet.
+        b.Box(c + new Vector3(0, parapet / 2, 0), size + new Vector3(0, parapet, 0), facade, BoxFaces.Sides);
+        b.Box(new Vector3(c.X, top, c.Z), new Vector3(size.X - 2 * wall, 0.02f, size.Z - 2 * wall), p.Roof, BoxFaces.Top);
+        Parapet(b, new Vector3(c.X, top, c.Z), new Vector2(size.X, size.Z), parapet, wall, rim);
         // Window bands: a slightly proud dark strip per floor on each side.
         int floors = Math.Max(1, (int)((size.Y - 2f) / 3.4f));
         var glass = Palette.Shade(p.Window, 0.9f + 0.25f * Rand(seed, 11));
         for (int f = 0; f < floors; f++)
         {
             float y = baseCenter.Y + 2.2f + f * 3.4f + 0.9f;
-            if (y + 0.8f > baseCenter.Y + size.Y - 0.6f) break;
-            b.Box(new Vector3(c.X, y, c.Z), new Vector3(size.X + 0.08f, 1.4f, size.Z - 1.2f), glass);
-            b.Box(new Vector3(c.X, y, c.Z), new Vector3(size.X - 1.2f, 1.4f, size.Z + 0.08f), glass);
+            if (y + 0.8f > top - 0.6f) break;
+            Band(b, new Vector3(c.X, y, c.Z), new Vector2(size.X, size.Z), 1.4f, 0.04f, 0.6f, glass);
         }
-        // Ground-floor shop band and a door.
-        b.Box(new Vector3(c.X, baseCenter.Y + 1.1f, c.Z), new Vector3(size.X + 0.1f, 0.25f, size.Z + 0.1f), Palette.Shade(facade, 0.7f));
-        var top = baseCenter.Y + size.Y;
-        b.Box(new Vector3(c.X, top + 0.4f, c.Z + size.Z / 2 - 0.2f), new Vector3(size.X, 0.8f, 0.4f), Palette.Shade(facade, 0.8f));
-        b.Box(new Vector3(c.X, top + 0.4f, c.Z - size.Z / 2 + 0.2f), new Vector3(size.X, 0.8f, 0.4f), Palette.Shade(facade, 0.8f));
-        b.Box(new Vector3(c.X + size.X / 2 - 0.2f, top + 0.4f, c.Z), new Vector3(0.4f, 0.8f, size.Z), Palette.Shade(facade, 0.8f));
-        b.Box(new Vector3(c.X - size.X / 2 + 0.2f, top + 0.4f, c.Z), new Vector3(0.4f, 0.8f, size.Z), Palette.Shade(facade, 0.8f));
+        // Ground-floor shop band.
+        Band(b, new Vector3(c.X, baseCenter.Y + 1.1f, c.Z), new Vector2(size.X, size.Z), 0.25f, 0.05f, 0f, Palette.Shade(facade, 0.7f));
         b.Box(new Vector3(c.X + (Rand(seed, 2) - 0.5f) * size.X * 0.4f, top + 1.1f, c.Z + (Rand(seed, 4) - 0.5f) * size.Z * 0.4f),
-            new Vector3(3f, 2.2f, 2.4f), p.Roof);
+            new Vector3(3f, 2.2f, 2.4f), p.Roof, BoxFaces.Standing);
         if (solid) m.Solid(c, size, "Wall");
+    }
+
+    /// <summary>A horizontal strip round a block's four sides, <paramref name="proud"/> out from them, stopping <paramref name="inset"/> short of each corner.</summary>
+    static void Band(MeshBuilder b, Vector3 center, Vector2 footprint, float height, float proud, float inset, Color color)
+    {
+        float hx = footprint.X / 2 + proud, hz = footprint.Y / 2 + proud;
+        var wx = new Vector2(footprint.Y - 2 * inset, height); var wz = new Vector2(footprint.X - 2 * inset, height);
+        b.FacingQuad(center + new Vector3(hx, 0, 0), Vector3.UnitX, Vector3.UnitY, wx, color);
+        b.FacingQuad(center - new Vector3(hx, 0, 0), -Vector3.UnitX, Vector3.UnitY, wx, color);
+        b.FacingQuad(center + new Vector3(0, 0, hz), Vector3.UnitZ, Vector3.UnitY, wz, color);
+        b.FacingQuad(center - new Vector3(0, 0, hz), -Vector3.UnitZ, Vector3.UnitY, wz, color);
+    }
+
+    /// <summary>The inside faces and top of a parapet whose outside is the façade itself; <paramref name="roof"/> is the roof's centre.</summary>
+    static void Parapet(MeshBuilder b, Vector3 roof, Vector2 footprint, float height, float wall, Color color)
+    {
+        float hx = footprint.X / 2, hz = footprint.Y / 2;
+        float ix = hx - wall, iz = hz - wall;
+        var mid = roof + new Vector3(0, height / 2, 0);
+        b.FacingQuad(mid + new Vector3(ix, 0, 0), -Vector3.UnitX, Vector3.UnitY, new Vector2(2 * iz, height), color);
+        b.FacingQuad(mid - new Vector3(ix, 0, 0), Vector3.UnitX, Vector3.UnitY, new Vector2(2 * iz, height), color);
+        b.FacingQuad(mid + new Vector3(0, 0, iz), -Vector3.UnitZ, Vector3.UnitY, new Vector2(2 * ix, height), color);
+        b.FacingQuad(mid - new Vector3(0, 0, iz), Vector3.UnitZ, Vector3.UnitY, new Vector2(2 * ix, height), color);
+        var y = roof.Y + height;
+        b.FacingQuad(new Vector3(roof.X + hx - wall / 2, y, roof.Z), Vector3.UnitY, Vector3.UnitZ, new Vector2(wall, 2 * hz), color);
+        b.FacingQuad(new Vector3(roof.X - hx + wall / 2, y, roof.Z), Vector3.UnitY, Vector3.UnitZ, new Vector2(wall, 2 * hz), color);
+        b.FacingQuad(new Vector3(roof.X, y, roof.Z + hz - wall / 2), Vector3.UnitY, Vector3.UnitX, new Vector2(wall, 2 * ix), color);
+        b.FacingQuad(new Vector3(roof.X, y, roof.Z - hz + wall / 2), Vector3.UnitY, Vector3.UnitX, new Vector2(wall, 2 * ix), color);
     }
 
     /// <summary>A shipping container (12 m), optionally rotated, solid.</summary>
@@ -149,7 +184,9 @@ public static class MapProps
         for (int i = 0; i < n; i++)
         {
             var c = from + dir * ((i + 0.5f) * len / n) + new Vector3(0, height / 2, 0);
-            m.Draw(c).Box(c, new Vector3(0.5f, height, len / n), (i & 1) == 0 ? a : b2, Yaw(yaw));
+            // Neighbouring stripes touch end to end: only the run's two ends are closed.
+            var faces = BoxFaces.Top | BoxFaces.Left | BoxFaces.Right | (i == 0 ? BoxFaces.Back : 0) | (i == n - 1 ? BoxFaces.Front : 0);
+            m.Draw(c).Box(c, new Vector3(0.5f, height, len / n), (i & 1) == 0 ? a : b2, Yaw(yaw), faces);
         }
         m.Solid((from + to) / 2 + new Vector3(0, height / 2, 0), new Vector3(0.5f, height, len), Yaw(yaw), "Wall");
     }

@@ -1,0 +1,154 @@
+namespace Tarmac.Engine.Raylib;
+
+/// <summary>
+/// GLSL 330 sources of the lit surface, built in variants by defines rather than branches: a software renderer shades
+/// every branch of a pixel's code, so what a surface does not need must not be in its shader at all.
+/// </summary>
+/// <remarks>
+/// Defines: CUTOUT samples the texture and drops nearly clear texels (it costs the early depth test, so only textured
+/// surfaces use it); GLOSS lights every pixel with a highlight (car paint, glass, chrome, water), otherwise the light is
+/// worked out per vertex, which for flat-shaded scenery is the same; SHADOWS reads the shadow map once with the
+/// hardware's 2x2 filter, SOFT_SHADOWS four times, a tent over 3x3 texels.
+/// </remarks>
+internal static class LitShaders
+{
+    public const string Vertex = """
+        #version 330
+        //DEFINES
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform mat4 lightVP;
+        uniform vec4 uvST;
+        uniform vec4 tint;
+        uniform vec4 surface;    // x unlit, y gloss, z use vertex colours, w double-sided
+        uniform vec4 shadowInfo; // x on, y texel size, z texel size in metres
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
+        uniform vec3 camPos;
+        out vec3 fragPos;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        #ifdef GLOSS
+        out vec3 fragNormal;
+        #else
+        out vec3 fragAmbient;
+        out vec3 fragSun;
+        #endif
+        #ifdef SHADOWS
+        out vec3 fragLight;
+        #endif
+        void main()
+        {
+            vec4 wp = matModel * vec4(vertexPosition, 1.0);
+            fragPos = wp.xyz;
+            fragTexCoord = vertexTexCoord * uvST.zw + uvST.xy;
+            fragColor = tint * mix(vec4(1.0), vertexColor, surface.z);
+            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+        #ifdef SHADOWS
+            // Looked up a little way out along the normal, so a surface does not shadow itself without a big depth bias;
+            // faces turned away from the sun get a little more bias.
+            vec4 l = lightVP * vec4(wp.xyz + n * (shadowInfo.z * 1.5), 1.0);
+            float slope = 1.0 - clamp(dot(n, -sunDir), 0.0, 1.0);
+            fragLight = l.xyz / l.w * 0.5 + 0.5;
+            fragLight.z -= 0.0002 + 0.0006 * slope;
+        #endif
+        #ifdef GLOSS
+            fragNormal = n;
+        #else
+            if (surface.w > 0.5 && dot(n, camPos - wp.xyz) < 0.0) n = -n;
+            float lit = 1.0 - step(0.5, surface.x);
+            fragAmbient = mix(vec3(1.0), ambient * (0.75 + 0.25 * n.y), lit);
+            fragSun = sunColor * max(dot(n, -sunDir), 0.0) * lit;
+        #endif
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string Fragment = """
+        #version 330
+        //DEFINES
+        in vec3 fragPos;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        #ifdef GLOSS
+        in vec3 fragNormal;
+        #else
+        in vec3 fragAmbient;
+        in vec3 fragSun;
+        #endif
+        #ifdef SHADOWS
+        in vec3 fragLight;
+        uniform sampler2DShadow texture1;
+        #endif
+        uniform sampler2D texture0;
+        uniform vec4 surface;
+        uniform vec4 shadowInfo;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
+        uniform vec3 camPos;
+        uniform vec4 fogColor;
+        uniform vec2 fogRange;
+        out vec4 finalColor;
+
+        #ifdef SHADOWS
+        float Shadow()
+        {
+            vec3 p = fragLight;
+        #ifdef SOFT_SHADOWS
+            // Four filtered reads half a texel off the point: together a tent over the 3x3 texels round it.
+            float t = shadowInfo.y * 0.5;
+            float lit = (texture(texture1, vec3(p.xy + vec2(-t, -t), p.z)) + texture(texture1, vec3(p.xy + vec2(t, -t), p.z))
+                       + texture(texture1, vec3(p.xy + vec2(-t, t), p.z)) + texture(texture1, vec3(p.xy + vec2(t, t), p.z))) * 0.25;
+        #else
+            float lit = texture(texture1, p);
+        #endif
+            // Fade out toward the map's edges and past its far end, so its box never shows.
+            float edge = smoothstep(0.0, 0.08, min(min(p.x, 1.0 - p.x), min(p.y, 1.0 - p.y))) * step(p.z, 1.0);
+            return mix(1.0, lit, edge);
+        }
+        #endif
+
+        void main()
+        {
+        #ifdef CUTOUT
+            vec4 base = texture(texture0, fragTexCoord) * fragColor;
+            if (base.a < 0.02) discard;
+        #else
+            vec4 base = fragColor;
+        #endif
+        #ifdef SHADOWS
+            float sh = Shadow();
+        #else
+            float sh = 1.0;
+        #endif
+        #ifdef GLOSS
+            vec3 v = normalize(camPos - fragPos);
+            vec3 n = normalize(fragNormal);
+            if (surface.w > 0.5 && dot(n, v) < 0.0) n = -n;
+            float ndl = max(dot(n, -sunDir), 0.0);
+            vec3 h = normalize(v - sunDir);
+            float gloss = surface.y;
+            float spec = pow(max(dot(n, h), 0.0), mix(6.0, 120.0, gloss)) * gloss * 0.7;
+            float lit = 1.0 - step(0.5, surface.x);
+            vec3 light = mix(vec3(1.0), ambient * (0.75 + 0.25 * n.y) + sunColor * ndl * sh, lit);
+            vec3 col = base.rgb * light + sunColor * spec * sh * lit;
+        #else
+            vec3 col = base.rgb * (fragAmbient + fragSun * sh);
+        #endif
+            if (fogColor.a > 0.5)
+            {
+                float d = length(camPos - fragPos);
+                float f = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+                col = mix(col, fogColor.rgb, f);
+            }
+            finalColor = vec4(col, base.a);
+        }
+        """;
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+
+namespace Tarmac.Engine.Raylib;
+
+/// <summary>
+/// The builds of the lit surface shader, made on first use, and the scene and shadow state every one of them shares.
+/// Which build a material gets: textured or see-through ones drop clear texels, glossy ones light every pixel.
+/// </summary>
+internal sealed class SurfaceShaders
+{
+    /// <summary>From this glossiness up a material gets its highlight worked out per pixel.</summary>
+    public const float GlossyFrom = 0.3f;
+
+    readonly Dictionary<SurfaceVariant, SurfaceShader> built = new();
+    readonly List<SurfaceShader> all = new();
+    ShadowTaps shadows;
+    Matrix4x4 lightViewProj;
+    uint shadowTexture;
+    int shadowSize;
+    float shadowTexel;
+    bool sceneSet;
+    Vector3 sunDir, sunColor, ambient, camPos;
+    Vector4 fog;
+    Vector2 fogRange;
+
+    /// <summary>Shadow reads from here on: none, or the map with its light matrix.</summary>
+    public void SetShadow(ShadowTaps taps, in Matrix4x4 viewProj, uint depthTexture, int size, float texelMetres)
+    {
+        if (taps != shadows || all.Count == 0) Prepare(taps);
+        shadows = taps;
+        lightViewProj = viewProj; shadowTexture = depthTexture; shadowSize = size; shadowTexel = texelMetres;
+        foreach (var s in all) s.SetShadow(viewProj, depthTexture, size, texelMetres);
+    }
+
+    public void SetScene(Vector3 sunDir, Vector3 sunColor, Vector3 ambient, Vector3 camPos, Vector4 fog, Vector2 fogRange)
+    {
+        sceneSet = true;
+        this.sunDir = sunDir; this.sunColor = sunColor; this.ambient = ambient; this.camPos = camPos; this.fog = fog; this.fogRange = fogRange;
+        foreach (var s in all) s.SetScene(sunDir, sunColor, ambient, camPos, fog, fogRange);
+    }
+
+    /// <summary>The build for a material under the current shadow setting.</summary>
+    public SurfaceShader For(Material m)
+    {
+        bool cutout = m.mainTexture is not null || m.blend != BlendMode.Opaque;
+        bool unlit = m.unlit || m.shader == "Unlit" || m.shader == "Particle";
+        return Get(new SurfaceVariant(cutout, !unlit && m.glossiness >= GlossyFrom, unlit ? ShadowTaps.None : shadows));
+    }
+
+    /// <summary>Builds every variant a shadow setting can ask for at once, so none is compiled in the middle of a drive.</summary>
+    void Prepare(ShadowTaps taps)
+    {
+        foreach (bool cutout in stackalloc[] { false, true })
+        {
+            Get(new SurfaceVariant(cutout, false, taps));
+            Get(new SurfaceVariant(cutout, true, taps));
+            Get(new SurfaceVariant(cutout, false, ShadowTaps.None));
+        }
+    }
+
+    SurfaceShader Get(SurfaceVariant key)
+    {
+        if (built.TryGetValue(key, out var sh)) return sh;
+        sh = new SurfaceShader(key);
+        built[key] = sh;
+        all.Add(sh);
+        sh.SetShadow(lightViewProj, shadowTexture, shadowSize, shadowTexel);
+        if (sceneSet) sh.SetScene(sunDir, sunColor, ambient, camPos, fog, fogRange);
+        return sh;
+    }
+
+    public void Unload()
+    {
+        foreach (var s in all) s.Unload();
+        all.Clear(); built.Clear();
+    }
+}
