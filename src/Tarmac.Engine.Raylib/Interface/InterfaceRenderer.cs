@@ -10,6 +10,7 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
     readonly GpuAssets assets;
     readonly FontCache fonts = new();
     readonly TextDrawer text;
+    readonly InterfaceDrawOrder order = new();
     readonly char[] fpsText = new char[16];
     int fpsLength;
     int fpsShown = -1;
@@ -22,18 +23,16 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
     {
         SceneRenderer.SetInterfaceProjection(width, height);
         Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
-        var list = rt.Ui.DrawList;
-        for (int i = 0; i < list.Count; i++)
+        order.Gather(rt.Ui.DrawList, assets, fonts);
+        var items = order.Items;
+        for (int i = 0; i < items.Count; i++)
         {
-            var g = list[i];
-            if (!g.isActiveAndEnabled) continue;
-            var rtf = g.gameObject.GetComponent<RectTransform>();
-            if (rtf is null) continue;
-            switch (g)
+            var it = items[i];
+            switch (it.Graphic)
             {
-                case Image img: DrawImage(img, rtf); break;
-                case RawImage raw: DrawRaw(raw, rtf); break;
-                case Text t: DrawText(t, rtf); break;
+                case Image img: DrawImage(img, it.Rect); break;
+                case RawImage raw: DrawRaw(raw, it.Rect); break;
+                case Text t: DrawText(t, it.Rect); break;
             }
         }
         DrawOverlay(rt.Overlay);

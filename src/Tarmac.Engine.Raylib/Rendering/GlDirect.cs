@@ -9,7 +9,7 @@ namespace Tarmac.Engine.Raylib;
 internal static unsafe class GlDirect
 {
     const int Texture2D = 0x0DE1, TextureCompareMode = 0x884C, TextureCompareFunc = 0x884D, CompareRefToTexture = 0x884E, LessEqual = 0x0203;
-    const int MinFilter = 0x2801, MagFilter = 0x2800, Linear = 0x2601;
+    const int MinFilter = 0x2801, MagFilter = 0x2800, Nearest = 0x2600;
 
     static delegate* unmanaged<void> glFinish;
     static delegate* unmanaged<uint, uint, void> glBindTexture;
@@ -35,8 +35,9 @@ internal static unsafe class GlDirect
     }
 
     /// <summary>
-    /// Makes a depth texture compare as it is read, with the 2x2 filter: one read of a shadow sampler then gives how
-    /// lit the point is. False when the GL library lacks the calls.
+    /// Makes a depth texture compare as it is read: a read of a shadow sampler gives 1 where the point is lit and 0 where
+    /// it is not, texel by texel (the lit shader blends neighbours itself; drivers differ in whether they filter the
+    /// comparison). False when the GL library lacks the calls.
     /// </summary>
     public static bool MakeShadowSampler(uint texture)
     {
@@ -45,8 +46,8 @@ internal static unsafe class GlDirect
         glBindTexture(Texture2D, texture);
         glTexParameteri(Texture2D, TextureCompareMode, CompareRefToTexture);
         glTexParameteri(Texture2D, TextureCompareFunc, LessEqual);
-        glTexParameteri(Texture2D, MinFilter, Linear);
-        glTexParameteri(Texture2D, MagFilter, Linear);
+        glTexParameteri(Texture2D, MinFilter, Nearest);
+        glTexParameteri(Texture2D, MagFilter, Nearest);
         glBindTexture(Texture2D, 0);
         return true;
     }

@@ -7,8 +7,8 @@ namespace Tarmac.Engine.Raylib;
 /// <remarks>
 /// Defines: CUTOUT samples the texture and drops nearly clear texels (it costs the early depth test, so only textured
 /// surfaces use it); GLOSS lights every pixel with a highlight (car paint, glass, chrome, water), otherwise the light is
-/// worked out per vertex, which for flat-shaded scenery is the same; SHADOWS reads the shadow map once with the
-/// hardware's 2x2 filter, SOFT_SHADOWS four times, a tent over 3x3 texels.
+/// worked out per vertex, which for flat-shaded scenery is the same; SHADOWS reads the 2x2 texels of the shadow map
+/// round a point and blends them, SOFT_SHADOWS a tent over 3x3 texels (nine reads).
 /// </remarks>
 internal static class LitShaders
 {
@@ -98,16 +98,30 @@ internal static class LitShaders
         out vec4 finalColor;
 
         #ifdef SHADOWS
+        // One compared texel of the map (texel coordinates, centres at .5).
+        float Lit(vec2 texel, float z) { return texture(texture1, vec3(texel * shadowInfo.y, z)); }
+
         float Shadow()
         {
             vec3 p = fragLight;
+            vec2 t = p.xy / shadowInfo.y;
         #ifdef SOFT_SHADOWS
-            // Four filtered reads half a texel off the point: together a tent over the 3x3 texels round it.
-            float t = shadowInfo.y * 0.5;
-            float lit = (texture(texture1, vec3(p.xy + vec2(-t, -t), p.z)) + texture(texture1, vec3(p.xy + vec2(t, -t), p.z))
-                       + texture(texture1, vec3(p.xy + vec2(-t, t), p.z)) + texture(texture1, vec3(p.xy + vec2(t, t), p.z))) * 0.25;
+            // A tent over the 3x3 texels round the point, weighted by where it falls in its texel: an edge ramps over two texels.
+            vec2 c = floor(t) + 0.5;
+            vec2 f = t - floor(t);
+            vec3 wx = vec3(1.0 - f.x, 1.0, f.x);
+            vec3 wy = vec3(1.0 - f.y, 1.0, f.y);
+            vec3 r0 = vec3(Lit(c + vec2(-1.0, -1.0), p.z), Lit(c + vec2(0.0, -1.0), p.z), Lit(c + vec2(1.0, -1.0), p.z));
+            vec3 r1 = vec3(Lit(c + vec2(-1.0, 0.0), p.z), Lit(c, p.z), Lit(c + vec2(1.0, 0.0), p.z));
+            vec3 r2 = vec3(Lit(c + vec2(-1.0, 1.0), p.z), Lit(c + vec2(0.0, 1.0), p.z), Lit(c + vec2(1.0, 1.0), p.z));
+            float lit = (wy.x * dot(wx, r0) + wy.y * dot(wx, r1) + wy.z * dot(wx, r2)) * 0.25;
         #else
-            float lit = texture(texture1, p);
+            // The four texel centres round the point, blended by where it falls between them: an edge ramps over one texel.
+            vec2 g = t - 0.5;
+            vec2 c = floor(g) + 0.5;
+            vec2 f = g - floor(g);
+            float lit = mix(mix(Lit(c, p.z), Lit(c + vec2(1.0, 0.0), p.z), f.x),
+                            mix(Lit(c + vec2(0.0, 1.0), p.z), Lit(c + vec2(1.0, 1.0), p.z), f.x), f.y);
         #endif
             // Fade out toward the map's edges and past its far end, so its box never shows.
             float edge = smoothstep(0.0, 0.08, min(min(p.x, 1.0 - p.x), min(p.y, 1.0 - p.y))) * step(p.z, 1.0);

@@ -92,7 +92,8 @@ public static class OffroadMap
                 }
             m.Draw(Vector3.Zero).Ground(new Vector2(-700, -700), new Vector2(1400, 1400), 20f, p.GroundAlt);
 
-            // Jumps on the loop: kickers across the track, pointing along it.
+            // Jumps on the loop: kickers across the track's whole width, pointing along it (a narrower one let a car
+            // take it with one side's wheels and rolled it over).
             foreach (var t in new[] { 0.08f, 0.31f, 0.55f, 0.78f })
             {
                 var a = Track(t); var b = Track(t + 0.004f);
@@ -100,7 +101,7 @@ public static class OffroadMap
                 float yaw = MathF.Atan2(dir.X, dir.Y) * Mathf.Rad2Deg;
                 var at = new Vector3(a.X, Height(a.X, a.Y) - 0.15f, a.Y);
                 var rot = VectorMath.Euler(0, yaw, 0);
-                m.Both(at, Surface.Road, mb => mb.Push(at, rot).CurvedRamp(Vector3.Zero, new Vector3(8f, 1.6f, 7f), p.Accent(0), 6).Pop());
+                m.Both(at, Surface.Road, mb => mb.Push(at, rot).CurvedRamp(Vector3.Zero, new Vector3(2 * TrackHalf + 2f, 1.6f, 7f), p.Accent(0), 6).Pop());
             }
             // Trees and rocks off the track.
             int placed = 0;
