@@ -33,6 +33,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly ParticleSimulator particles = new();
     readonly GroundEffects ground = new();
     readonly ShadowMap shadow = new(), staticShadow = new();
+    readonly CasterBatch casters = new();
     readonly Raylib_cs.Texture2D softDot;
     RenderTexture2D sceneTarget;
 
@@ -333,10 +334,12 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (!it.Renderer.castShadows || it.Material.blend != BlendMode.Opaque || !frustum.Sphere(it.Center, it.Radius)) continue;
             // A caster smaller than a texel of the map leaves no shadow worth a draw.
             if (it.Radius < texel * 0.5f) continue;
+            if (casters.TryAdd(it.Mesh, it.World)) continue;
             var gm = assets.Mesh(it.Mesh);
             var m = Conv.ToRl(it.World);
             foreach (var p in gm.Parts) { Rl.DrawMesh(p, depthMaterial, m); draws++; }
         }
+        draws += casters.Flush(depthMaterial);
         EndDepthPass();
     }
 
@@ -564,6 +567,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         assets.Unload();
         shadow.Dispose();
         staticShadow.Dispose();
+        casters.Dispose();
         if (sceneTarget.Id != 0) Rl.UnloadRenderTexture(sceneTarget);
         Rl.UnloadTexture(softDot);
         Rl.UnloadShader(depthShader); Rl.UnloadShader(skyShader); Rl.UnloadShader(fxaaShader); Rl.UnloadShader(depthCopyShader); surfaces.Unload();
