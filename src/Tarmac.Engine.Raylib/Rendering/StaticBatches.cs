@@ -66,11 +66,6 @@ internal sealed class StaticBatches
         }
     }
 
-    /// <summary>What a merged batch's materials must share: everything but the colour.</summary>
-    readonly record struct SurfaceKey(Texture2D? Texture, string Shader, bool Unlit, bool DoubleSided, int Gloss, Vector2 Offset, Vector2 Scale)
-    {
-        public static SurfaceKey Of(Material m) => new(m.mainTexture, m.shader, m.unlit, m.doubleSided, (int)MathF.Round(m.glossiness * 20f), m.mainTextureOffset, m.mainTextureScale);
-    }
 
     static Vector3 GpuCenter(Mesh m) { GpuAssets.Bounds(m, out var c, out _); return c; }
 
