@@ -96,7 +96,9 @@ public sealed partial class MeshBuilder
 
     /// <summary>A cone or truncated cone along Y: bottom radius at center − height/2, top radius at center + height/2.</summary>
     /// <param name="bottomCap">False leaves the bottom open (a trunk or post standing on the ground).</param>
-    public MeshBuilder Frustum(Vector3 center, float radiusBottom, float radiusTop, float height, Color color, int segments = 12, bool caps = true, bool bottomCap = true)
+    /// <param name="topCap">False leaves the top open (something else covers it).</param>
+    public MeshBuilder Frustum(Vector3 center, float radiusBottom, float radiusTop, float height, Color color, int segments = 12, bool caps = true,
+        bool bottomCap = true, bool topCap = true)
     {
         segments = Math.Max(3, segments);
         float y0 = center.Y - height * 0.5f, y1 = center.Y + height * 0.5f;
@@ -111,7 +113,7 @@ public sealed partial class MeshBuilder
             // A cone's sides meet in a point: one triangle each, not a quad with a collapsed half.
             if (radiusTop > 0) QuadFacing(b0, t0, t1, b1, mid, color);
             else TriangleFacing(b0, t0, b1, mid, color);
-            if (caps && radiusTop > 0) TriangleFacing(new Vector3(center.X, y1, center.Z), t0, t1, Vector3.UnitY, color);
+            if (caps && topCap && radiusTop > 0) TriangleFacing(new Vector3(center.X, y1, center.Z), t0, t1, Vector3.UnitY, color);
             if (caps && bottomCap && radiusBottom > 0) TriangleFacing(new Vector3(center.X, y0, center.Z), b0, b1, -Vector3.UnitY, color);
         }
         return this;

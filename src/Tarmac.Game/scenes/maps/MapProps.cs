@@ -17,7 +17,8 @@ public static class MapProps
         var p = m.Palette;
         var b = m.Draw(at);
         b.Cylinder(at + new Vector3(0, 1.2f * scale, 0), 0.28f * scale, 2.4f * scale, p.Trunk, 6, caps: false);
-        b.Frustum(at + new Vector3(0, 3.6f * scale, 0), 2.2f * scale, 0.6f * scale, 3f * scale, p.FoliageDark, 7);
+        // The upper cone sits over the lower tier's top, so that tier needs no lid.
+        b.Frustum(at + new Vector3(0, 3.6f * scale, 0), 2.2f * scale, 0.6f * scale, 3f * scale, p.FoliageDark, 7, caps: true, topCap: false);
         b.Frustum(at + new Vector3(0, 5.6f * scale, 0), 1.6f * scale, 0f, 2.6f * scale, p.Foliage, 7);
         if (solid) m.Solid(at + new Vector3(0, 2f * scale, 0), new Vector3(0.6f, 4f, 0.6f) * scale, "Untagged");
     }

@@ -9,7 +9,7 @@ namespace Tarmac.Game.Scenes.Maps;
 public static class OffroadMap
 {
     public static readonly Vector3 Origin = new(4000, 0, 0);
-    const float Half = 240f, Cell = 5f, TrackHalf = 7f;
+    const float Half = 240f, Cell = 6f, TrackHalf = 7f;
 
     /// <summary>The track's centre line at parameter t in [0, 1): a rounded, wobbly loop.</summary>
     static Vector2 Track(float t)
