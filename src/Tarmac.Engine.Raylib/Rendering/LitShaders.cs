@@ -7,7 +7,8 @@ namespace Tarmac.Engine.Raylib;
 /// <remarks>
 /// Defines: CUTOUT samples the texture and drops nearly clear texels (it costs the early depth test, so only textured
 /// surfaces use it); GLOSS lights every pixel with a highlight (car paint, glass, chrome, water), otherwise the light is
-/// worked out per vertex, which for flat-shaded scenery is the same; SHADOWS reads the 2x2 texels of the shadow map
+/// worked out per vertex, which for flat-shaded scenery is the same; SHADOWS reads the 2x2 texels of the shadow map (in one
+/// gathered read where the GL library has it)
 /// round a point and blends them, SOFT_SHADOWS a tent over 3x3 texels (nine reads).
 /// </remarks>
 internal static class LitShaders
@@ -118,10 +119,16 @@ internal static class LitShaders
         #else
             // The four texel centres round the point, blended by where it falls between them: an edge ramps over one texel.
             vec2 g = t - 0.5;
-            vec2 c = floor(g) + 0.5;
             vec2 f = g - floor(g);
+        #ifdef GATHER
+            // One gathered read compares all four (in the order (0,1), (1,1), (1,0), (0,0)).
+            vec4 s = textureGather(texture1, (floor(g) + 1.0) * shadowInfo.y, p.z);
+            float lit = mix(mix(s.w, s.z, f.x), mix(s.x, s.y, f.x), f.y);
+        #else
+            vec2 c = floor(g) + 0.5;
             float lit = mix(mix(Lit(c, p.z), Lit(c + vec2(1.0, 0.0), p.z), f.x),
                             mix(Lit(c + vec2(0.0, 1.0), p.z), Lit(c + vec2(1.0, 1.0), p.z), f.x), f.y);
+        #endif
         #endif
             // Fade out toward the map's edges and past its far end, so its box never shows.
             float edge = smoothstep(0.0, 0.08, min(min(p.x, 1.0 - p.x), min(p.y, 1.0 - p.y))) * step(p.z, 1.0);

@@ -28,8 +28,10 @@ internal sealed unsafe class SurfaceShader
     {
         Variant = variant;
         string defines = variant.Defines;
-        Shader = Rl.LoadShaderFromMemory(LitShaders.Vertex.Replace("//DEFINES", defines, StringComparison.Ordinal),
-            LitShaders.Fragment.Replace("//DEFINES", defines, StringComparison.Ordinal));
+        Shader = Load(defines, gather: variant.Shadows == ShadowTaps.Hard && GatherWorks != false);
+        // A GL library without gathering fails the build: the plain four reads are used from then on.
+        if (variant.Shadows == ShadowTaps.Hard && GatherWorks is null) GatherWorks = Shader.Id != Rlgl.GetShaderIdDefault();
+        if (Shader.Id == Rlgl.GetShaderIdDefault() && variant.Shadows == ShadowTaps.Hard) Shader = Load(defines, gather: false);
         locTint = Rl.GetShaderLocation(Shader, "tint");
         locSun = Rl.GetShaderLocation(Shader, "sunDir");
         locSunColor = Rl.GetShaderLocation(Shader, "sunColor");
@@ -44,6 +46,17 @@ internal sealed unsafe class SurfaceShader
         Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Rl.GetShaderLocation(Shader, "texture1");
         Material = Rl.LoadMaterialDefault();
         Material.Shader = Shader;
+    }
+
+    /// <summary>Whether the GL library takes gathered shadow reads (one read for four texels); unknown until first tried.</summary>
+    static bool? GatherWorks;
+
+    static Shader Load(string defines, bool gather)
+    {
+        // Gathering needs the extension line before anything else, straight after the version.
+        string fragment = LitShaders.Fragment.Replace("//DEFINES", defines, StringComparison.Ordinal);
+        if (gather) fragment = fragment.Replace("#version 330\n", "#version 330\n#extension GL_ARB_gpu_shader5 : require\n#define GATHER 1\n", StringComparison.Ordinal);
+        return Rl.LoadShaderFromMemory(LitShaders.Vertex.Replace("//DEFINES", defines, StringComparison.Ordinal), fragment);
     }
 
     public void SetScene(Vector3 sunDir, Vector3 sunColor, Vector3 ambient, Vector3 camPos, Vector4 fog, Vector2 fogRange)
