@@ -7,9 +7,9 @@ namespace Tarmac.Engine.Raylib;
 /// <remarks>
 /// Defines: CUTOUT samples the texture and drops nearly clear texels (it costs the early depth test, so only textured
 /// surfaces use it); GLOSS lights every pixel with a highlight (car paint, glass, chrome, water), otherwise the light is
-/// worked out per vertex, which for flat-shaded scenery is the same; SHADOWS reads the 2x2 texels of the shadow map (in one
-/// gathered read where the GL library has it)
-/// round a point and blends them, SOFT_SHADOWS a tent over 3x3 texels (nine reads).
+/// worked out per vertex, which for flat-shaded scenery is the same; SHADOWS reads the 2x2 texels of the shadow map
+/// round a point and blends them (in one gathered read where the GL library has it), SOFT_SHADOWS a tent over 3x3
+/// texels (nine reads).
 /// </remarks>
 internal static class LitShaders
 {
