@@ -306,6 +306,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         center.Y = MathF.Round(center.Y / step) * step;
         shadow.Place(center, sunDir, radius);
         var frustum = Frustum.From(shadow.ViewProj);
+        shadowVolume = frustum;
         var identity = Conv.ToRl(Matrix4x4.Identity);
 
         if (shadow.ViewProj != staticShadowViewProj || statics.Rebuilds != staticShadowRebuilds || staticShadow.Size != staticShadowSize)
@@ -342,6 +343,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         draws += casters.Flush(depthMaterial);
         EndDepthPass();
     }
+
+    /// <summary>The box the shadow map covers this frame: what lies wholly outside it cannot be shadowed and skips the reads.</summary>
+    Frustum shadowVolume;
+
+    bool Receives(Vector3 center, float radius) => shadowVolume.Sphere(center, radius);
 
     Matrix4x4 staticShadowViewProj = new(float.NaN, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0);
     int staticShadowRebuilds = -1, staticShadowSize;
@@ -446,7 +452,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         foreach (var n in nearStatics)
         {
             var b = batches[n.Index];
-            var sh = ApplySurface(b.Material, baked: true);
+            var sh = ApplySurface(b.Material, baked: true, receivesShadows: Receives(b.Center, b.Radius));
             foreach (var p in b.Parts) { Rl.DrawMesh(p, sh.Material, identity); draws++; }
         }
         Timed(Pass.Statics, timed);
@@ -539,7 +545,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     void DrawItem(ref Item it, int cullFront)
     {
         var gm = assets.Mesh(it.Mesh);
-        var sh = ApplySurface(it.Material);
+        var sh = ApplySurface(it.Material, receivesShadows: Receives(it.Center, it.Radius));
         bool flip = it.World.GetDeterminant() < 0;
         if (it.Material.doubleSided) Rlgl.DisableBackfaceCulling();
         else if (flip) Rlgl.SetCullFace(1 - cullFront);
@@ -550,9 +556,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Sets the shader for a material; merged batches carry the material's colour in their vertex colours already.</summary>
-    SurfaceShader ApplySurface(Material m, bool baked = false)
+    SurfaceShader ApplySurface(Material m, bool baked = false, bool receivesShadows = true)
     {
-        var sh = surfaces.For(m);
+        var sh = surfaces.For(m, receivesShadows);
         uint tex = m.mainTexture is { } t ? assets.Texture(t).Id : assets.WhiteId;
         var s = m.mainTextureScale; var o = m.mainTextureOffset;
         bool unlit = m.unlit || m.shader == "Unlit" || m.shader == "Particle";

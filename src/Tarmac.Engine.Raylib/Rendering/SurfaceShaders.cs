@@ -39,12 +39,12 @@ internal sealed class SurfaceShaders
         foreach (var s in all) s.SetScene(sunDir, sunColor, ambient, camPos, fog, fogRange);
     }
 
-    /// <summary>The build for a material under the current shadow setting.</summary>
-    public SurfaceShader For(Material m)
+    /// <summary>The build for a material under the current shadow setting; one outside the shadow map's box reads no shadows.</summary>
+    public SurfaceShader For(Material m, bool receivesShadows = true)
     {
         bool cutout = m.mainTexture is not null || m.blend != BlendMode.Opaque;
         bool unlit = m.unlit || m.shader == "Unlit" || m.shader == "Particle";
-        return Get(new SurfaceVariant(cutout, !unlit && m.glossiness >= GlossyFrom, unlit ? ShadowTaps.None : shadows));
+        return Get(new SurfaceVariant(cutout, !unlit && m.glossiness >= GlossyFrom, unlit || !receivesShadows ? ShadowTaps.None : shadows));
     }
 
     /// <summary>Builds every variant a shadow setting can ask for at once, so none is compiled in the middle of a drive.</summary>
@@ -55,6 +55,7 @@ internal sealed class SurfaceShaders
             Get(new SurfaceVariant(cutout, false, taps));
             Get(new SurfaceVariant(cutout, true, taps));
             Get(new SurfaceVariant(cutout, false, ShadowTaps.None));
+            Get(new SurfaceVariant(cutout, true, ShadowTaps.None));
         }
     }
 
