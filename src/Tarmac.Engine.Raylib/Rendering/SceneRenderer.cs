@@ -561,7 +561,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var sh = surfaces.For(m, receivesShadows);
         uint tex = m.mainTexture is { } t ? assets.Texture(t).Id : assets.WhiteId;
         var s = m.mainTextureScale; var o = m.mainTextureOffset;
-        bool unlit = m.unlit || m.shader == "Unlit" || m.shader == "Particle";
+        bool unlit = SurfaceShaders.IsUnlit(m);
         sh.SetSurface(baked ? Vector4.One : Conv.ToVec(m.color), tex, new Vector4(o.X, o.Y, s.X, s.Y), unlit ? 1f : 0f, Mathf.Clamp01(m.glossiness),
             baked || m.useVertexColors ? 1f : 0f, m.doubleSided ? 1f : 0f);
         return sh;

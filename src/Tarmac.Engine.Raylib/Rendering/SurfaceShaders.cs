@@ -43,9 +43,12 @@ internal sealed class SurfaceShaders
     public SurfaceShader For(Material m, bool receivesShadows = true)
     {
         bool cutout = m.mainTexture is not null || m.blend != BlendMode.Opaque;
-        bool unlit = m.unlit || m.shader == "Unlit" || m.shader == "Particle";
+        bool unlit = IsUnlit(m);
         return Get(new SurfaceVariant(cutout, !unlit && m.glossiness >= GlossyFrom, unlit || !receivesShadows ? ShadowTaps.None : shadows));
     }
+
+    /// <summary>Whether a material takes no light at all (its own colour as it is).</summary>
+    public static bool IsUnlit(Material m) => m.unlit || m.shader == "Unlit" || m.shader == "Particle";
 
     /// <summary>Builds every variant a shadow setting can ask for at once, so none is compiled in the middle of a drive.</summary>
     void Prepare(ShadowTaps taps)
