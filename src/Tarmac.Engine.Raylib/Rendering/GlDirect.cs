@@ -12,6 +12,7 @@ internal static unsafe class GlDirect
     const int MinFilter = 0x2801, MagFilter = 0x2800, Nearest = 0x2600;
 
     static delegate* unmanaged<void> glFinish;
+    static delegate* unmanaged<void> glFlush;
     static delegate* unmanaged<uint, uint, void> glBindTexture;
     static delegate* unmanaged<uint, uint, int, void> glTexParameteri;
     static bool looked;
@@ -23,6 +24,7 @@ internal static unsafe class GlDirect
         string lib = OperatingSystem.IsWindows() ? "opengl32.dll" : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1";
         if (!NativeLibrary.TryLoad(lib, out var h)) return;
         if (NativeLibrary.TryGetExport(h, "glFinish", out var f)) glFinish = (delegate* unmanaged<void>)f;
+        if (NativeLibrary.TryGetExport(h, "glFlush", out var fl)) glFlush = (delegate* unmanaged<void>)fl;
         if (NativeLibrary.TryGetExport(h, "glBindTexture", out var b)) glBindTexture = (delegate* unmanaged<uint, uint, void>)b;
         if (NativeLibrary.TryGetExport(h, "glTexParameteri", out var p)) glTexParameteri = (delegate* unmanaged<uint, uint, int, void>)p;
     }
@@ -32,6 +34,13 @@ internal static unsafe class GlDirect
     {
         Look();
         if (glFinish != null) glFinish();
+    }
+
+    /// <summary>Hands what was drawn so far to the GPU without waiting for it.</summary>
+    public static void Flush()
+    {
+        Look();
+        if (glFlush != null) glFlush();
     }
 
     /// <summary>

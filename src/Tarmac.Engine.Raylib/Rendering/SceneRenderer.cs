@@ -161,6 +161,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             Rl.DrawTexturePro(new Raylib_cs.Texture2D { Id = shadow.DepthTexture, Width = shadow.Size, Height = shadow.Size, Mipmaps = 1 },
                 new Rectangle(0, 0, shadow.Size, shadow.Size), new Rectangle(width - 330, 10, 320, 320), Vector2.Zero, 0, new Raylib_cs.Color(255, 255, 255, 255));
         Rlgl.DrawRenderBatchActive();
+        // The scene is shaded while the interface is sorted.
+        pacer.SubmitAll();
         Timed(Pass.Post);
         DrawCalls = draws;
     }
@@ -419,7 +421,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var sunLight = hasSun ? sunColor : Vector3.Zero;
         surfaces.SetScene(sunDir, sunLight, Conv.Rgb(rs.AmbientColor), camPos, fog, new Vector2(rs.FogStart, rs.FogEnd));
         int mask = cam.cullingMask;
-        var identity = Conv.ToRl(Matrix4x4.Identity);
+        surfaceDraws.Begin(viewProj);
         Timed(Pass.Sky, timed);
 
         // Opaque things near to far, so the depth test skips shading what is hidden: moving ones (the car) first.
@@ -437,6 +439,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
             DrawItem(ref it, cullFront);
         }
+        // The car goes first and on its own, so shading starts while the scenery is still being sorted.
+        pacer.Submit();
         Timed(Pass.Moving, timed);
 
         nearStatics.Clear();
@@ -453,8 +457,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             var b = batches[n.Index];
             var sh = ApplySurface(b.Material, baked: true, receivesShadows: Receives(b.Center, b.Radius));
-            foreach (var p in b.Parts) { Rl.DrawMesh(p, sh.Material, identity); draws++; }
+            foreach (var p in b.Parts) { surfaceDraws.Draw(p, sh, Matrix4x4.Identity); draws++; pacer.Drew(p.VertexCount); }
         }
+        SurfaceDraws.End();
         Timed(Pass.Statics, timed);
 
         // The sky last among the opaque: it lies on the far plane, so only pixels nothing covers are shaded.
@@ -488,6 +493,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 Rlgl.SetBlendMode(it.Material.blend == BlendMode.Additive ? RlBlend.Additive : RlBlend.Alpha);
                 DrawItem(ref it, cullFront);
             }
+            SurfaceDraws.End();
             Rlgl.SetBlendMode(RlBlend.Alpha);
         }
         Timed(Pass.Transparent, timed);
@@ -535,6 +541,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         draws++;
     }
 
+    readonly SurfaceDraws surfaceDraws = new();
+    readonly SubmitPacer pacer = new();
     readonly record struct Near(float Distance, int Index);
     readonly List<Near> nearStatics = new(256);
     static readonly Comparison<Near> NearFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
@@ -549,8 +557,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         bool flip = it.World.GetDeterminant() < 0;
         if (it.Material.doubleSided) Rlgl.DisableBackfaceCulling();
         else if (flip) Rlgl.SetCullFace(1 - cullFront);
-        var m = Conv.ToRl(it.World);
-        foreach (var p in gm.Parts) { Rl.DrawMesh(p, sh.Material, m); draws++; }
+        foreach (var p in gm.Parts) { surfaceDraws.Draw(p, sh, it.World); draws++; pacer.Drew(p.VertexCount); }
         if (it.Material.doubleSided) Rlgl.EnableBackfaceCulling();
         else if (flip) Rlgl.SetCullFace(cullFront);
     }

@@ -22,7 +22,17 @@ internal sealed unsafe class SurfaceShader
     public readonly Shader Shader;
     public Raylib_cs.Material Material;
     readonly int locTint, locSun, locSunColor, locAmbient, locCam, locFog, locFogRange, locSurface, locShadow, locLightVP, locUvST;
+    readonly int locMvp, locModel, locNormal, locTexture0, locTexture1;
     Vector4 lastTint = new(float.NaN), lastSurface = new(float.NaN), lastUv = new(float.NaN);
+    static readonly Matrix4x4 Unset = new(float.NaN, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0);
+    Matrix4x4 lastWorld = Unset, lastViewProj = Unset;
+    bool samplersSet;
+
+    /// <summary>The surface's texture, as last set.</summary>
+    public uint AlbedoTexture { get; private set; }
+
+    /// <summary>The shadow map's depth texture for builds that read it, else 0.</summary>
+    public uint ShadowTexture { get; private set; }
 
     public SurfaceShader(SurfaceVariant variant)
     {
@@ -44,6 +54,11 @@ internal sealed unsafe class SurfaceShader
         locLightVP = Rl.GetShaderLocation(Shader, "lightVP");
         locUvST = Rl.GetShaderLocation(Shader, "uvST");
         Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Rl.GetShaderLocation(Shader, "texture1");
+        locMvp = Rl.GetShaderLocation(Shader, "mvp");
+        locModel = Rl.GetShaderLocation(Shader, "matModel");
+        locNormal = Rl.GetShaderLocation(Shader, "matNormal");
+        locTexture0 = Rl.GetShaderLocation(Shader, "texture0");
+        locTexture1 = Rl.GetShaderLocation(Shader, "texture1");
         Material = Rl.LoadMaterialDefault();
         Material.Shader = Shader;
     }
@@ -77,6 +92,31 @@ internal sealed unsafe class SurfaceShader
         Rl.SetShaderValue(Shader, locShadow, new Vector4(1f, 1f / Math.Max(1, size), texelMetres, 0f), ShaderUniformDataType.Vec4);
         Rl.SetShaderValueMatrix(Shader, locLightVP, Conv.ToRl(lightViewProj));
         Material.Maps[(int)MaterialMapIndex.Metalness].Texture = new Raylib_cs.Texture2D { Id = depthTexture, Width = size, Height = size, Mipmaps = 1 };
+        ShadowTexture = depthTexture;
+    }
+
+    /// <summary>
+    /// Sends a draw's matrices, unless they are the ones this shader was last sent (merged scenery is drawn in world
+    /// space, so a run of it sends them once). The shader must be the bound program.
+    /// </summary>
+    public void SetTransform(in Matrix4x4 world, in Matrix4x4 viewProj)
+    {
+        if (!samplersSet)
+        {
+            samplersSet = true;
+            int unit0 = 0, unit1 = 1;
+            if (locTexture0 >= 0) Rlgl.SetUniform(locTexture0, &unit0, (int)ShaderUniformDataType.Int, 1);
+            if (locTexture1 >= 0) Rlgl.SetUniform(locTexture1, &unit1, (int)ShaderUniformDataType.Int, 1);
+        }
+        bool worldChanged = world != lastWorld;
+        if (!worldChanged && viewProj == lastViewProj) return;
+        lastViewProj = viewProj;
+        Rlgl.SetUniformMatrix(locMvp, Conv.ToRl(world * viewProj));
+        if (!worldChanged) return;
+        lastWorld = world;
+        Rlgl.SetUniformMatrix(locModel, Conv.ToRl(world));
+        Matrix4x4.Invert(world, out var inverse);
+        Rlgl.SetUniformMatrix(locNormal, Conv.ToRl(Matrix4x4.Transpose(inverse)));
     }
 
     public void SetSurface(Vector4 tint, uint textureId, Vector4 uvST, float unlit, float gloss, float useVertexColors, float doubleSided)
@@ -86,6 +126,7 @@ internal sealed unsafe class SurfaceShader
         if (s != lastSurface) { lastSurface = s; Rl.SetShaderValue(Shader, locSurface, s, ShaderUniformDataType.Vec4); }
         if (uvST != lastUv) { lastUv = uvST; Rl.SetShaderValue(Shader, locUvST, uvST, ShaderUniformDataType.Vec4); }
         Material.Maps[(int)MaterialMapIndex.Albedo].Texture = new Raylib_cs.Texture2D { Id = textureId, Width = 1, Height = 1, Mipmaps = 1 };
+        AlbedoTexture = textureId;
     }
 
     public void Unload() => Rl.UnloadShader(Shader);
