@@ -111,6 +111,7 @@ public sealed class FramesCommand : IBenchCommand
 
     static void Step(Runtime rt, float dt, FrameDrawer? drawer)
     {
+        drawer?.Prepare();
         rt.Frame(dt);
         drawer?.Draw(rt, simulate: true, screenshotPath: null);
     }

@@ -16,6 +16,9 @@ public sealed class FrameDrawer : IDisposable
 
     public SceneRenderer Scene { get; }
 
+    /// <summary>Starts the GPU work that does not depend on the coming update; call it before the frame's update.</summary>
+    public void Prepare() => Scene.PrepareShadows();
+
     /// <summary>Draws and presents; with a path, saves the picture first and returns whether that worked.</summary>
     public bool Draw(Runtime rt, bool simulate, string? screenshotPath)
     {

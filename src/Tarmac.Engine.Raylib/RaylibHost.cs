@@ -53,6 +53,8 @@ public sealed class RaylibHost : GameHost
 
     protected override bool WindowClosed => open && Rl.WindowShouldClose();
 
+    protected override void BeginFrame() => drawer?.Prepare();
+
     protected override void PollInput()
     {
         bool alt = Rl.IsKeyDown(KeyboardKey.LeftAlt) || Rl.IsKeyDown(KeyboardKey.RightAlt);

@@ -8,11 +8,14 @@ internal enum Pass { Game, Collect, Shadow, TextureCameras, Sky, Statics, Moving
 /// <summary>
 /// With TARMAC_PASS_TIMES=1, waits for the GPU after each pass and prints the mean milliseconds and draw calls of every
 /// pass each 300 frames on standard error. Waiting stalls the pipeline, so the sum runs above the normal frame time;
-/// it is for finding where the time goes, not for the frame-time figures.
+/// it is for finding where the time goes, not for the frame-time figures. With TARMAC_PASS_TIMES=cpu it does not wait:
+/// each pass then shows the calling thread's time to hand its drawing over, and Present the wait for the GPU as well.
 /// </summary>
 internal static unsafe class PassTimer
 {
-    public static readonly bool On = Environment.GetEnvironmentVariable("TARMAC_PASS_TIMES") == "1";
+    static readonly string? Mode = Environment.GetEnvironmentVariable("TARMAC_PASS_TIMES");
+    public static readonly bool On = Mode is "1" or "cpu";
+    static readonly bool Wait = Mode == "1";
     const int Window = 300;
 
     static readonly long[] ticks = new long[(int)Pass.Count];
@@ -60,5 +63,8 @@ internal static unsafe class PassTimer
         frames = 0;
     }
 
-    static void Finish() => GlDirect.Finish();
+    static void Finish()
+    {
+        if (Wait) GlDirect.Finish();
+    }
 }

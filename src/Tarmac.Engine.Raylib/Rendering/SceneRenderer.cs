@@ -110,6 +110,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         bool wantShadows = QualitySettings.shadows != ShadowQuality.Disable && q.ShadowMapSize > 0 && hasSun && sunShadows;
 
         if (wantShadows && main is not null) RenderShadows(main, q.ShadowMapSize, q.DrawDistance);
+        shadowsLastFrame = wantShadows && main is not null;
         Timed(Pass.Shadow);
         var taps = !wantShadows || main is null || !shadow.Sampler ? ShadowTaps.None
             : q.SoftShadows && QualitySettings.shadows != ShadowQuality.HardOnly ? ShadowTaps.Soft : ShadowTaps.Hard;
@@ -325,8 +326,19 @@ public sealed unsafe class SceneRenderer : IDisposable
             EndDepthPass();
         }
 
-        BeginDepthPass(shadow.Target, shadow.Projection, shadow.View);
-        CopyDepth(staticShadow.DepthTexture, size);
+        if (restored.Matches(shadow.ViewProj, statics.Rebuilds, size))
+        {
+            // The still scenery is in the map already (copied before the update): only the moving casters are added.
+            Rl.BeginTextureMode(shadow.Target);
+            Rlgl.EnableDepthTest();
+            Rlgl.EnableDepthMask();
+        }
+        else
+        {
+            BeginDepthPass(shadow.Target, shadow.Projection, shadow.View);
+            CopyDepth(staticShadow.DepthTexture, size);
+        }
+        restored = default;
         Rlgl.SetMatrixProjection(Conv.ToRl(shadow.Projection));
         Rlgl.SetMatrixModelView(Conv.ToRl(shadow.View));
         Rlgl.EnableBackfaceCulling();
@@ -345,6 +357,30 @@ public sealed unsafe class SceneRenderer : IDisposable
         draws += casters.Flush(depthMaterial);
         EndDepthPass();
     }
+
+    /// <summary>
+    /// Copies the still scenery's cached depth into the shadow map for the box as last placed, before the frame's update,
+    /// so the copy is done while the game updates; the frame's shadow pass then only adds the moving casters, unless the
+    /// box has moved on, when it copies again.
+    /// </summary>
+    public void PrepareShadows()
+    {
+        if (!shadowsLastFrame || shadow.Size == 0 || staticShadowSize != shadow.Size || staticShadowViewProj != shadow.ViewProj) return;
+        BeginDepthPass(shadow.Target, shadow.Projection, shadow.View);
+        CopyDepth(staticShadow.DepthTexture, shadow.Size);
+        EndDepthPass();
+        GlDirect.Flush();
+        restored = new RestoredShadow(shadow.ViewProj, staticShadowRebuilds, shadow.Size);
+    }
+
+    /// <summary>What the shadow map holds from <see cref="PrepareShadows"/>: the still scenery for this box, or nothing.</summary>
+    readonly record struct RestoredShadow(Matrix4x4 ViewProj, int Rebuilds, int Size)
+    {
+        public bool Matches(in Matrix4x4 viewProj, int rebuilds, int size) => Size > 0 && Size == size && Rebuilds == rebuilds && ViewProj == viewProj;
+    }
+
+    RestoredShadow restored;
+    bool shadowsLastFrame;
 
     /// <summary>The box the shadow map covers this frame: what lies wholly outside it cannot be shadowed and skips the reads.</summary>
     Frustum shadowVolume;

@@ -34,6 +34,9 @@ public abstract class GameHost
     /// <summary>Copies the devices' input into <c>Runtime.Current.Input</c> before the frame. Forward only changes (presses, releases, pointer moves), so scripted input is not overwritten.</summary>
     protected virtual void PollInput() { }
 
+    /// <summary>Called first in every frame, before input and the update: a window host can start drawing work that does not depend on them.</summary>
+    protected virtual void BeginFrame() { }
+
     /// <summary>Draws the frame that has just run. Headless: nothing.</summary>
     protected virtual void Present() { }
 
@@ -92,6 +95,7 @@ public abstract class GameHost
                 if (WindowClosed || rt.QuitRequested) return 0;
                 if (Options.Seconds is { } seconds && Clock + 1e-9 >= seconds) return 0;
 
+                BeginFrame();
                 PollInput();
                 if (player is not null)
                 {
