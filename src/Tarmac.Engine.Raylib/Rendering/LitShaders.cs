@@ -32,14 +32,19 @@ internal static class LitShaders
         uniform vec3 sunColor;
         uniform vec3 ambient;
         uniform vec3 camPos;
-        out vec3 fragPos;
+        uniform vec2 fogRange;   // x fog start / (end - start), y 1 / (end - start)
         out vec2 fragTexCoord;
-        out vec4 fragColor;
         #ifdef GLOSS
+        out vec3 fragPos;
+        out vec4 fragColor;
         out vec3 fragNormal;
         #else
+        // Colour times light, worked out here: the pixel only adds the sun's share where it is not in shadow.
         out vec3 fragAmbient;
         out vec3 fragSun;
+        out float fragAlpha;
+        // From the camera, in fog lengths, so the pixel's fog is its length less the start.
+        out vec3 fragFogRay;
         #endif
         #ifdef SHADOWS
         out vec3 fragLight;
@@ -47,9 +52,8 @@ internal static class LitShaders
         void main()
         {
             vec4 wp = matModel * vec4(vertexPosition, 1.0);
-            fragPos = wp.xyz;
             fragTexCoord = vertexTexCoord * uvST.zw + uvST.xy;
-            fragColor = tint * mix(vec4(1.0), vertexColor, surface.z);
+            vec4 color = tint * mix(vec4(1.0), vertexColor, surface.z);
             vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
         #ifdef SHADOWS
             // Looked up a little way out along the normal, so a surface does not shadow itself without a big depth bias;
@@ -60,12 +64,16 @@ internal static class LitShaders
             fragLight.z -= 0.0002 + 0.0006 * slope;
         #endif
         #ifdef GLOSS
+            fragPos = wp.xyz;
+            fragColor = color;
             fragNormal = n;
         #else
             if (surface.w > 0.5 && dot(n, camPos - wp.xyz) < 0.0) n = -n;
             float lit = 1.0 - step(0.5, surface.x);
-            fragAmbient = mix(vec3(1.0), ambient * (0.75 + 0.25 * n.y), lit);
-            fragSun = sunColor * max(dot(n, -sunDir), 0.0) * lit;
+            fragAmbient = color.rgb * mix(vec3(1.0), ambient * (0.75 + 0.25 * n.y), lit);
+            fragSun = color.rgb * sunColor * (max(dot(n, -sunDir), 0.0) * lit);
+            fragAlpha = color.a;
+            fragFogRay = (wp.xyz - camPos) * fogRange.y;
         #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -74,14 +82,16 @@ internal static class LitShaders
     public const string Fragment = """
         #version 330
         //DEFINES
-        in vec3 fragPos;
         in vec2 fragTexCoord;
-        in vec4 fragColor;
         #ifdef GLOSS
+        in vec3 fragPos;
+        in vec4 fragColor;
         in vec3 fragNormal;
         #else
         in vec3 fragAmbient;
         in vec3 fragSun;
+        in float fragAlpha;
+        in vec3 fragFogRay;
         #endif
         #ifdef SHADOWS
         in vec3 fragLight;
@@ -138,11 +148,16 @@ internal static class LitShaders
 
         void main()
         {
+        #ifdef GLOSS
+            vec4 color = fragColor;
+        #else
+            vec4 color = vec4(1.0, 1.0, 1.0, fragAlpha);
+        #endif
         #ifdef CUTOUT
-            vec4 base = texture(texture0, fragTexCoord) * fragColor;
+            vec4 base = texture(texture0, fragTexCoord) * color;
             if (base.a < 0.02) discard;
         #else
-            vec4 base = fragColor;
+            vec4 base = color;
         #endif
         #ifdef SHADOWS
             float sh = Shadow();
@@ -160,15 +175,13 @@ internal static class LitShaders
             float lit = 1.0 - step(0.5, surface.x);
             vec3 light = mix(vec3(1.0), ambient * (0.75 + 0.25 * n.y) + sunColor * ndl * sh, lit);
             vec3 col = base.rgb * light + sunColor * spec * sh * lit;
+            float fog = length(fragPos - camPos) * fogRange.y - fogRange.x;
         #else
             vec3 col = base.rgb * (fragAmbient + fragSun * sh);
+            float fog = length(fragFogRay) - fogRange.x;
         #endif
-            if (fogColor.a > 0.5)
-            {
-                float d = length(camPos - fragPos);
-                float f = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-                col = mix(col, fogColor.rgb, f);
-            }
+            // fogColor.a is 1 with fog and 0 without.
+            col = mix(col, fogColor.rgb, clamp(fog, 0.0, 1.0) * fogColor.a);
             finalColor = vec4(col, base.a);
         }
         """;

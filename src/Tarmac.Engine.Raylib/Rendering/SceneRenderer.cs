@@ -455,7 +455,8 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         var fog = new Vector4(Conv.Rgb(rs.FogColor), rs.Fog ? 1f : 0f);
         var sunLight = hasSun ? sunColor : Vector3.Zero;
-        surfaces.SetScene(sunDir, sunLight, Conv.Rgb(rs.AmbientColor), camPos, fog, new Vector2(rs.FogStart, rs.FogEnd));
+        float fogLength = MathF.Max(rs.FogEnd - rs.FogStart, 0.001f);
+        surfaces.SetScene(sunDir, sunLight, Conv.Rgb(rs.AmbientColor), camPos, fog, new Vector2(rs.FogStart / fogLength, 1f / fogLength));
         int mask = cam.cullingMask;
         surfaceDraws.Begin(viewProj);
         Timed(Pass.Sky, timed);

@@ -32,6 +32,8 @@ internal sealed class SurfaceShaders
         foreach (var s in all) s.SetShadow(viewProj, depthTexture, size, texelMetres);
     }
 
+    /// <param name="fog">The fog's colour, and 1 in w with fog or 0 without.</param>
+    /// <param name="fogRange">The fog's start over its length (end less start), and 1 over its length.</param>
     public void SetScene(Vector3 sunDir, Vector3 sunColor, Vector3 ambient, Vector3 camPos, Vector4 fog, Vector2 fogRange)
     {
         sceneSet = true;
