@@ -474,8 +474,14 @@ public sealed unsafe class SceneRenderer : IDisposable
                 transparent.Add(i);
                 continue;
             }
+            if (!it.Material.doubleSided && SmallMeshBatch.Fits(it.Mesh))
+            {
+                smallItems.Add(new SmallItem(RuntimeHelpers.GetHashCode(it.Material), i));
+                continue;
+            }
             DrawItem(ref it, cullFront);
         }
+        DrawSmallItems(span, cullFront);
         // The car goes first and on its own, so shading starts while the scenery is still being sorted.
         pacer.Submit();
         Timed(Pass.Moving, timed);
@@ -579,6 +585,33 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     readonly SurfaceDraws surfaceDraws = new();
+    readonly SmallMeshBatch smallBatch = new();
+    readonly record struct SmallItem(int MaterialHash, int Index);
+    readonly List<SmallItem> smallItems = new(256);
+    static readonly Comparison<SmallItem> ByMaterial = static (a, b) => a.MaterialHash != b.MaterialHash ? a.MaterialHash.CompareTo(b.MaterialHash) : a.Index.CompareTo(b.Index);
+
+    /// <summary>Draws the frame's tiny opaque meshes one material at a time through one buffer (see <see cref="SmallMeshBatch"/>).</summary>
+    void DrawSmallItems(Span<Item> span, int cullFront)
+    {
+        if (smallItems.Count == 0) return;
+        smallItems.Sort(ByMaterial);
+        smallBatch.Begin();
+        foreach (var s in smallItems)
+        {
+            ref var it = ref span[s.Index];
+            if (!smallBatch.Add(it.Mesh, it.Material, it.World)) DrawItem(ref it, cullFront);
+        }
+        smallBatch.End();
+        smallItems.Clear();
+        var mesh = smallBatch.Mesh;
+        foreach (var g in smallBatch.Groups)
+        {
+            var sh = ApplySurface(g.Material, receivesShadows: Receives(g.Center, g.Radius));
+            surfaceDraws.Draw(mesh, sh, Matrix4x4.Identity, g.FirstIndex, g.IndexCount);
+            draws++;
+            pacer.Drew(g.IndexCount);
+        }
+    }
     readonly SubmitPacer pacer = new();
     readonly record struct Near(float Distance, int Index);
     readonly List<Near> nearStatics = new(256);
@@ -618,6 +651,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         shadow.Dispose();
         staticShadow.Dispose();
         casters.Dispose();
+        smallBatch.Dispose();
         if (sceneTarget.Id != 0) Rl.UnloadRenderTexture(sceneTarget);
         Rl.UnloadTexture(softDot);
         Rl.UnloadShader(depthShader); Rl.UnloadShader(skyShader); Rl.UnloadShader(fxaaShader); Rl.UnloadShader(depthCopyShader); surfaces.Unload();

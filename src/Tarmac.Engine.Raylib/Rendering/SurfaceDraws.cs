@@ -19,6 +19,19 @@ internal sealed unsafe class SurfaceDraws
     /// <summary>Draws one mesh part with a shader whose surface was just set.</summary>
     public void Draw(in RlMesh mesh, SurfaceShader sh, in Matrix4x4 world)
     {
+        if (!Bind(mesh, sh, world)) return;
+        if (mesh.Indices != null) Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
+        else Rlgl.DrawVertexArray(0, mesh.VertexCount);
+    }
+
+    /// <summary>Draws a run of an indexed mesh's triangles.</summary>
+    public void Draw(in RlMesh mesh, SurfaceShader sh, in Matrix4x4 world, int firstIndex, int indexCount)
+    {
+        if (Bind(mesh, sh, world)) Rlgl.DrawVertexArrayElements(firstIndex, indexCount, null);
+    }
+
+    bool Bind(in RlMesh mesh, SurfaceShader sh, in Matrix4x4 world)
+    {
         Rlgl.EnableShader(sh.Shader.Id);
         sh.SetTransform(world, viewProj);
         Rlgl.ActiveTextureSlot(0);
@@ -29,9 +42,7 @@ internal sealed unsafe class SurfaceDraws
             Rlgl.EnableTexture(sh.ShadowTexture);
             Rlgl.ActiveTextureSlot(0);
         }
-        if (!Rlgl.EnableVertexArray(mesh.VaoId)) return;
-        if (mesh.Indices != null) Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
-        else Rlgl.DrawVertexArray(0, mesh.VertexCount);
+        return Rlgl.EnableVertexArray(mesh.VaoId);
     }
 
     /// <summary>Hands the GL state back to the window library's own drawing.</summary>
