@@ -24,7 +24,8 @@ internal sealed unsafe class SmallMeshBatch : IDisposable
     Material? current;
     Vector3 min, max;
 
-    public IReadOnlyList<Group> Groups => groups;
+    /// <summary>The groups of the last <see cref="End"/>, one per material (a list, so a foreach over it does not allocate).</summary>
+    public List<Group> Groups => groups;
 
     /// <summary>The buffer the groups index into, as last uploaded.</summary>
     public RlMesh Mesh => mesh;
