@@ -461,8 +461,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         surfaceDraws.Begin(viewProj);
         Timed(Pass.Sky, timed);
 
-        // Opaque things near to far, so the depth test skips shading what is hidden: moving ones (the car) first.
+        // Opaque things near to far, so the depth test skips shading what is hidden.
         transparent.Clear();
+        CollectNearStatics(frustum, camPos, far, mask);
+        // The nearest batch of scenery goes first and on its own: it is quick to sort and slow to shade, so the shading
+        // threads start on it while the car (many small draws) is sorted. Then the car, then the rest of the scenery.
+        int lead = Math.Min(1, nearStatics.Count);
+        DrawStatics(0, lead);
+        if (lead > 0) pacer.SubmitAll();
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
         for (int i = 0; i < span.Length; i++)
         {
@@ -482,26 +488,10 @@ public sealed unsafe class SceneRenderer : IDisposable
             DrawItem(ref it, cullFront);
         }
         DrawSmallItems(span, cullFront);
-        // The car goes first and on its own, so shading starts while the scenery is still being sorted.
         pacer.Submit();
         Timed(Pass.Moving, timed);
 
-        nearStatics.Clear();
-        var batches = statics.Batches;
-        for (int i = 0; i < batches.Count; i++)
-        {
-            var b = batches[i];
-            if ((mask & (1 << b.Layer)) == 0 || !Visible(frustum, camPos, far, b.Center, b.Radius)) continue;
-            // By centre, so a big batch (the ground under everything) comes after the smaller ones standing on it.
-            nearStatics.Add(new Near(Vector3.DistanceSquared(camPos, b.Center), i));
-        }
-        nearStatics.Sort(NearFirst);
-        foreach (var n in nearStatics)
-        {
-            var b = batches[n.Index];
-            var sh = ApplySurface(b.Material, baked: true, receivesShadows: Receives(b.Center, b.Radius));
-            foreach (var p in b.Parts) { surfaceDraws.Draw(p, sh, Matrix4x4.Identity); draws++; pacer.Drew(p.VertexCount); }
-        }
+        DrawStatics(lead, nearStatics.Count);
         SurfaceDraws.End();
         Timed(Pass.Statics, timed);
 
@@ -613,6 +603,31 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
     readonly SubmitPacer pacer = new();
+    void CollectNearStatics(in Frustum frustum, Vector3 camPos, float far, int mask)
+    {
+        nearStatics.Clear();
+        var batches = statics.Batches;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            if ((mask & (1 << b.Layer)) == 0 || !Visible(frustum, camPos, far, b.Center, b.Radius)) continue;
+            // By centre, so a big batch (the ground under everything) comes after the smaller ones standing on it.
+            nearStatics.Add(new Near(Vector3.DistanceSquared(camPos, b.Center), i));
+        }
+        nearStatics.Sort(NearFirst);
+    }
+
+    /// <summary>Draws the still scenery's batches from <paramref name="from"/> up to <paramref name="to"/> in near-to-far order.</summary>
+    void DrawStatics(int from, int to)
+    {
+        for (int k = from; k < to; k++)
+        {
+            var b = statics.Batches[nearStatics[k].Index];
+            var sh = ApplySurface(b.Material, baked: true, receivesShadows: Receives(b.Center, b.Radius));
+            foreach (var p in b.Parts) { surfaceDraws.Draw(p, sh, Matrix4x4.Identity); draws++; pacer.Drew(p.VertexCount); }
+        }
+    }
+
     readonly record struct Near(float Distance, int Index);
     readonly List<Near> nearStatics = new(256);
     static readonly Comparison<Near> NearFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
