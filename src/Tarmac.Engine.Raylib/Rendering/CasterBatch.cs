@@ -33,18 +33,7 @@ internal sealed unsafe class CasterBatch : IDisposable
             p[0] = w.X; p[1] = w.Y; p[2] = w.Z;
             p += 3;
         }
-        // A mirroring transform turns the winding round; turning it back keeps the pass's face culling right.
-        bool flip = world.GetDeterminant() < 0;
-        ushort* ix = mesh.Indices + indices;
-        int n = 0;
-        for (int i = 0; i + 2 < t.Length; i += 3)
-        {
-            int a = t[i], b = t[i + 1], c = t[i + 2];
-            if ((uint)a >= (uint)v.Length || (uint)b >= (uint)v.Length || (uint)c >= (uint)v.Length) continue;
-            ix[n++] = (ushort)(vertices + a);
-            ix[n++] = (ushort)(vertices + (flip ? c : b));
-            ix[n++] = (ushort)(vertices + (flip ? b : c));
-        }
+        int n = WorldIndices.Append(t, v.Length, vertices, world.GetDeterminant() < 0, new Span<ushort>(mesh.Indices + indices, t.Length));
         vertices += v.Length;
         indices += n;
         return true;

@@ -70,18 +70,7 @@ internal sealed unsafe class SmallMeshBatch : IDisposable
             var col = Color32.From(hasColors ? m.colors[i] : Color.white);
             c[0] = col.r; c[1] = col.g; c[2] = col.b; c[3] = col.a; c += 4;
         }
-        // A mirroring transform turns the winding round; turning it back keeps face culling right.
-        bool flip = world.GetDeterminant() < 0;
-        ushort* ix = mesh.Indices + indices;
-        int k = 0;
-        for (int i = 0; i + 2 < t.Length; i += 3)
-        {
-            int a = t[i], b = t[i + 1], d = t[i + 2];
-            if ((uint)a >= (uint)v.Length || (uint)b >= (uint)v.Length || (uint)d >= (uint)v.Length) continue;
-            ix[k++] = (ushort)(vertices + a);
-            ix[k++] = (ushort)(vertices + (flip ? d : b));
-            ix[k++] = (ushort)(vertices + (flip ? b : d));
-        }
+        int k = WorldIndices.Append(t, v.Length, vertices, world.GetDeterminant() < 0, new Span<ushort>(mesh.Indices + indices, t.Length));
         vertices += v.Length;
         indices += k;
         return true;
