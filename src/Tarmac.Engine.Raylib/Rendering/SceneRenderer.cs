@@ -599,10 +599,12 @@ public sealed unsafe class SceneRenderer : IDisposable
             var sh = ApplySurface(g.Material, receivesShadows: Receives(g.Center, g.Radius));
             surfaceDraws.Draw(mesh, sh, Matrix4x4.Identity, g.FirstIndex, g.IndexCount);
             draws++;
-            pacer.Drew(g.IndexCount);
+            pacer.Drew(g.IndexCount * 2 / 3); // quads: two vertices for every three indices
         }
     }
+
     readonly SubmitPacer pacer = new();
+
     void CollectNearStatics(in Frustum frustum, Vector3 camPos, float far, int mask)
     {
         nearStatics.Clear();
