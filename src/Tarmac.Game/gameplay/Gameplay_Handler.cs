@@ -1,4 +1,5 @@
 using Tarmac.Engine;
+using Tarmac.Game.App;
 
 namespace Tarmac.Game.Gameplay;
 
@@ -145,7 +146,8 @@ public sealed partial class Gameplay_Handler : Behaviour, IVehicleSceneHost
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape) || Input.GetGamepadButtonDown(GamepadButton.Start))
+        // While the loading panel waits, the pause key does nothing: a pause would stop the wait's clock.
+        if ((Input.GetKeyDown(KeyCode.Escape) || Input.GetGamepadButtonDown(GamepadButton.Start)) && !LoadingManager.SceneChangeUnderWay)
         {
             if (paused) Resume_Btn(); else Pause_Btn();
         }
@@ -217,6 +219,8 @@ public sealed partial class Gameplay_Handler : Behaviour, IVehicleSceneHost
 
     public void Pause_Btn()
     {
+        // Nothing pauses a scene change (a focus loss, a stray click): the loading wait runs on game time.
+        if (LoadingManager.SceneChangeUnderWay) return;
         GameplayLinks.DestroyBanner();
         Click();
         if (MobileControls.IsAlive()) MobileControls.SetActive(false);
