@@ -7,7 +7,7 @@ namespace Tarmac.Game.Gameplay;
 /// The driving scene's controller: spawns the chosen car on the chosen map, runs the opening, the HUD, the pause
 /// panel and the music, and is the hub the missions, cameras, pickups and street life reach the HUD through.
 /// </summary>
-public sealed partial class Gameplay_Handler : Behaviour, IVehicleSceneHost
+public sealed partial class Gameplay_Handler : Behaviour, IVehicleSceneHost, ISplinePathHost
 {
     public static Gameplay_Handler? instance;
 
@@ -98,6 +98,7 @@ public sealed partial class Gameplay_Handler : Behaviour, IVehicleSceneHost
     public bool IsStuntsMissionActive { get => StuntsMissionActive; set => StuntsMissionActive = value; }
     public bool IsDestructionMissionActive { get => DestructionMissionActive; set => DestructionMissionActive = value; }
     public bool IsDriving => driving;
+    WaypointPath? ISplinePathHost.SplinePath => SplinePathContainer.IsAlive() ? SplinePathContainer.GetComponent<WaypointPath>() : null;
     IDriftScorer? IVehicleSceneHost.DriftScorer => driftManager.IsAlive() ? driftManager as IDriftScorer : null;
     GameObject? IVehicleSceneHost.DrivingControls => MobileControls;
     public bool IsPaused => paused;
