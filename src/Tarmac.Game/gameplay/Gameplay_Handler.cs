@@ -1,4 +1,6 @@
+using System.Collections;
 using Tarmac.Engine;
+using Tarmac.Game.Gameplay.SpeedCams;
 
 namespace Tarmac.Game.Gameplay;
 
@@ -91,6 +93,8 @@ public sealed partial class Gameplay_Handler : Behaviour, IVehicleSceneHost
     // so the pause keys toggle and a resume during the opening does not bring the driving controls early.
     bool driving;
     bool paused;
+    // While a passed camera's sequence runs the pause key is left alone: it would set the world going under the panel.
+    bool speedCamShowing;
     int shownDistance = -1;
 
     public bool IsMissionActive => isMissionActive;
@@ -145,6 +149,7 @@ public sealed partial class Gameplay_Handler : Behaviour, IVehicleSceneHost
 
     protected override void Update()
     {
+        if (speedCamShowing) return;
         if (Input.GetKeyDown(KeyCode.Escape) || Input.GetGamepadButtonDown(GamepadButton.Start))
         {
             if (paused) Resume_Btn(); else Pause_Btn();
@@ -290,6 +295,23 @@ public sealed partial class Gameplay_Handler : Behaviour, IVehicleSceneHost
     public void EnableSpeedCameras() { foreach (var c in SpeedCameras) if (c.IsAlive()) c.SetActive(true); }
 
     public void ShowDamageAnimation() { if (DamageAnim.IsAlive()) DamageAnim.SetBool("GotHit", true); }
+
+    public void SpeedCamSuccess()
+    {
+        speedCamShowing = true;
+        SpeedCamSequence.Begin(this);
+        StartCoroutine(SpeedCamSuccessDelay());
+    }
+
+    public IEnumerator SpeedCamSuccessDelay() => SpeedCamSequence.Delay(this);
+
+    public void SpeedCamSuccessContinue()
+    {
+        speedCamShowing = false;
+        SpeedCamSequence.Continue(this);
+    }
+
+    public bool IsSpeedCamShowing => speedCamShowing;
 
     void Click() { if (BbtnClickAudio.IsAlive()) BbtnClickAudio.Play(); }
 
