@@ -1,5 +1,6 @@
 using System.Collections;
 using Tarmac.Engine;
+using Tarmac.Game.App;
 using Tarmac.Game.Gameplay.SpeedCams;
 
 namespace Tarmac.Game.Gameplay;
@@ -8,7 +9,7 @@ namespace Tarmac.Game.Gameplay;
 /// The driving scene's controller: spawns the chosen car on the chosen map, runs the opening, the HUD, the pause
 /// panel and the music, and is the hub the missions, cameras, pickups and street life reach the HUD through.
 /// </summary>
-public sealed partial class Gameplay_Handler : Behaviour, IVehicleSceneHost
+public sealed partial class Gameplay_Handler : Behaviour, IVehicleSceneHost, ISplinePathHost
 {
     public static Gameplay_Handler? instance;
 
@@ -101,6 +102,7 @@ public sealed partial class Gameplay_Handler : Behaviour, IVehicleSceneHost
     public bool IsStuntsMissionActive { get => StuntsMissionActive; set => StuntsMissionActive = value; }
     public bool IsDestructionMissionActive { get => DestructionMissionActive; set => DestructionMissionActive = value; }
     public bool IsDriving => driving;
+    WaypointPath? ISplinePathHost.SplinePath => SplinePathContainer.IsAlive() ? SplinePathContainer.GetComponent<WaypointPath>() : null;
     IDriftScorer? IVehicleSceneHost.DriftScorer => driftManager.IsAlive() ? driftManager as IDriftScorer : null;
     GameObject? IVehicleSceneHost.DrivingControls => MobileControls;
     public bool IsPaused => paused;
@@ -150,7 +152,8 @@ public sealed partial class Gameplay_Handler : Behaviour, IVehicleSceneHost
     protected override void Update()
     {
         if (speedCamShowing) return;
-        if (Input.GetKeyDown(KeyCode.Escape) || Input.GetGamepadButtonDown(GamepadButton.Start))
+        // While the loading panel waits, the pause key does nothing: a pause would stop the wait's clock.
+        if ((Input.GetKeyDown(KeyCode.Escape) || Input.GetGamepadButtonDown(GamepadButton.Start)) && !LoadingManager.SceneChangeUnderWay)
         {
             if (paused) Resume_Btn(); else Pause_Btn();
         }
@@ -222,6 +225,8 @@ public sealed partial class Gameplay_Handler : Behaviour, IVehicleSceneHost
 
     public void Pause_Btn()
     {
+        // Nothing pauses a scene change (a focus loss, a stray click): the loading wait runs on game time.
+        if (LoadingManager.SceneChangeUnderWay) return;
         GameplayLinks.DestroyBanner();
         Click();
         if (MobileControls.IsAlive()) MobileControls.SetActive(false);

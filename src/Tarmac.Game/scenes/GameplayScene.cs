@@ -51,6 +51,9 @@ public static class GameplayScene
         h.instantiatePoint_Airport = built[3].Spawn;
         h.instantiatePoint_StuntsArena = built[4].Spawn;
         h.savedPlayerPosition = new GameObject("savedPlayerPosition").transform;
+        // The zero-gravity zones' mover takes this path when it starts; the map that has such zones adds the waypoints as children.
+        h.SplinePathContainer = new GameObject("SplinePathContainer");
+        h.SplinePathContainer.AddComponent<WaypointPath>();
 
         var templates = new GameObject("CarTemplates");
         foreach (var car in CarCatalog.CreateTemplates())
