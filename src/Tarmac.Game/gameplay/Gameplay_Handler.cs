@@ -1,5 +1,7 @@
+using System.Collections;
 using Tarmac.Engine;
 using Tarmac.Game.App;
+using Tarmac.Game.Gameplay.SpeedCams;
 
 namespace Tarmac.Game.Gameplay;
 
@@ -92,6 +94,8 @@ public sealed partial class Gameplay_Handler : Behaviour, IVehicleSceneHost, ISp
     // so the pause keys toggle and a resume during the opening does not bring the driving controls early.
     bool driving;
     bool paused;
+    // While a passed camera's sequence runs the pause key is left alone: it would set the world going under the panel.
+    bool speedCamShowing;
     int shownDistance = -1;
 
     public bool IsMissionActive => isMissionActive;
@@ -147,6 +151,7 @@ public sealed partial class Gameplay_Handler : Behaviour, IVehicleSceneHost, ISp
 
     protected override void Update()
     {
+        if (speedCamShowing) return;
         // While the loading panel waits, the pause key does nothing: a pause would stop the wait's clock.
         if ((Input.GetKeyDown(KeyCode.Escape) || Input.GetGamepadButtonDown(GamepadButton.Start)) && !LoadingManager.SceneChangeUnderWay)
         {
@@ -295,6 +300,23 @@ public sealed partial class Gameplay_Handler : Behaviour, IVehicleSceneHost, ISp
     public void EnableSpeedCameras() { foreach (var c in SpeedCameras) if (c.IsAlive()) c.SetActive(true); }
 
     public void ShowDamageAnimation() { if (DamageAnim.IsAlive()) DamageAnim.SetBool("GotHit", true); }
+
+    public void SpeedCamSuccess()
+    {
+        speedCamShowing = true;
+        SpeedCamSequence.Begin(this);
+        StartCoroutine(SpeedCamSuccessDelay());
+    }
+
+    public IEnumerator SpeedCamSuccessDelay() => SpeedCamSequence.Delay(this);
+
+    public void SpeedCamSuccessContinue()
+    {
+        speedCamShowing = false;
+        SpeedCamSequence.Continue(this);
+    }
+
+    public bool IsSpeedCamShowing => speedCamShowing;
 
     void Click() { if (BbtnClickAudio.IsAlive()) BbtnClickAudio.Play(); }
 

@@ -4,6 +4,7 @@ using Tarmac.Game.App;
 using Tarmac.Game.Assets;
 using Tarmac.Game.Gameplay;
 using Tarmac.Game.Scenes.Cars;
+using Tarmac.Game.Scenes.GameplayStreets;
 using Tarmac.Game.Scenes.GameplayUi;
 using Tarmac.Game.Scenes.Maps;
 using Tarmac.Game.World;
@@ -69,6 +70,7 @@ public static class GameplayScene
         Audio(h);
         GameplayHud.Build(h);
         PausePanel.Build(h);
+        StreetsContent.Build(h, start);
         new GameObject("IgnoreBoundries").AddComponent<IgnoreBoundries_forPedestrians>().gameObject.AddComponent<IgnoreBoundries_forTrafficVehicles>();
         LoadingScreen.Build();
         AfterBuild?.Invoke();
