@@ -16,12 +16,12 @@ public static class DriftPanel
     /// <summary>The scene's scoring mode: the heat gauge, no start-up delay.</summary>
     public const DriftMode Mode = DriftMode.Power;
 
-    public static DriftManager Build(Gameplay_Handler h, Transform root, string map)
+    public static DriftManager Build(Gameplay_Handler h, Transform root)
     {
         var dm = new GameObject("DriftManager").AddComponent<DriftManager>();
         dm.driftMode = Mode;
-        // Offroad's dirt has no road to keep to; the paved maps score on the road only.
-        dm.roadDetection = map != "Offroad";
+        // A slide that runs onto the pavement or the verge still counts: the roads are narrow for a long drift.
+        dm.roadDetection = false;
 
         var menu = Panel(root, "DriftScoreMenu", new Vector2(300, 150), new Vector2(-24, -110), TopRight, fade: false);
         menu.raycastTarget = false;
@@ -43,12 +43,13 @@ public static class DriftPanel
         if (heat.handleRect is { } handle) handle.gameObject.SetActive(false);
         dm.healthSlider = heat;
         dm.healthSliderImage = heat.fillRect?.gameObject.GetComponent<Image>();
-        Label(heat.transform, "HeatCaption", "HEAT", new Vector2(-136, 0), new Vector2(70, 30), 18, Right, bold: true, TextAnchor.MiddleRight, Palette.TextMuted).rectTransform.pivot = Right;
-        var icon = Image(root, "DamageIcon", Icons.Get(Icon.Info), Palette.Warning, new Vector2(-290, -268), new Vector2(40, 40), TopRight);
+        Label(heat.transform, "HeatCaption", "HEAT", new Vector2(-10, 0), new Vector2(70, 30), 18, Left, bold: true, TextAnchor.MiddleRight, Palette.TextMuted).rectTransform.pivot = Right;
+        var icon = Image(root, "DamageIcon", Icons.Get(Icon.Info), Palette.Warning, new Vector2(-24, -300), new Vector2(36, 36), TopRight);
         dm.damageIcon = icon.gameObject;
 
-        var delay = ProgressBar(root, "DelayGauge", new Vector2(-24, -318), new Vector2(250, 16), TopRight, Palette.Diamond);
-        delay.fillAmount = 1f;
+        // The delay gauge is its fill alone, so hiding the fill's object hides the whole gauge.
+        var delay = Image(root, "DelayGauge", Sprites.Pill, Palette.Diamond, new Vector2(-24, -318), new Vector2(250, 14), TopRight);
+        delay.type = ImageType.Filled; delay.fillMethod = FillMethod.Horizontal; delay.fillAmount = 1f;
         dm.delaySliderImage = delay;
 
         h.driftManager = dm;

@@ -13,7 +13,7 @@ public static class StreetsContent
         var canvas = Canvas("StreetsCanvas", 20);
         SpeedCamPanels.Build(h, canvas.transform);
         PickupPanels.Build(h, canvas.transform);
-        DriftPanel.Build(h, canvas.transform, map.Name);
+        DriftPanel.Build(h, canvas.transform);
         DriftProbes.Fit(h);
         SpeedCameraPosts.Place(h, map);
         PickupPlacement.Place(map);
