@@ -110,6 +110,7 @@ public sealed partial class Gameplay_Handler : Behaviour, IVehicleSceneHost, ISp
     protected override void Awake()
     {
         instance = this;
+        Runtime.Current.ScriptScene = new GameplayScriptScene(this);
         if (Stunts_PlayerResetBtn.IsAlive()) Stunts_PlayerResetBtn.SetActive(false);
         UpdateGameplayUI();
     }
@@ -162,6 +163,7 @@ public sealed partial class Gameplay_Handler : Behaviour, IVehicleSceneHost, ISp
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
+        if (Runtime.Current.ScriptScene is GameplayScriptScene) Runtime.Current.ScriptScene = null;
     }
 
     /// <summary>The map keys in the order the spawn step tests them.</summary>
