@@ -196,6 +196,7 @@ public sealed partial class Gameplay_Handler : Behaviour, IVehicleSceneHost, ISp
         }
         int index = ProfileStore.GetIndex("SelectedCar", Vehicles.Count);
         CurrentVehicle = Instantiate(Vehicles[index], point.position, point.rotation);
+        GameplayLinks.SetDownOnGround(CurrentVehicle);
     }
 
     public void Drive()
