@@ -4,7 +4,7 @@ using Tarmac.Game.App;
 using Tarmac.Game.Assets;
 using Tarmac.Game.Scenes.UI;
 
-namespace Tarmac.Game.Scenes;
+namespace Tarmac.Game.Scenes.Garage;
 
 /// <summary>The garage scene: a plain screen with the way back to the main menu.</summary>
 public static class GarageScene
