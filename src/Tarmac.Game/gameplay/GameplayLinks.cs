@@ -10,6 +10,7 @@ internal static class GameplayLinks
 {
     public static void ShowBanner() { if (AdsManager.instance.IsAlive()) AdsManager.instance.ShowBannerAd(); }
     public static void DestroyBanner() { if (AdsManager.instance.IsAlive()) AdsManager.instance.DestroyBannerAd(); }
+    public static void ShowVideoAd() { if (AdsManager.instance.IsAlive()) AdsManager.instance.ShowVideoAd(); }
     public static void ShowInterstitial() { if (AdsManager.instance.IsAlive()) AdsManager.instance.ShowInterstitialAd(); }
 
     /// <summary>Through the scene's loading panel; straight away when the scene has none.</summary>

@@ -1,4 +1,7 @@
+using System.Collections;
 using Tarmac.Engine;
+using Tarmac.Game.App;
+using Tarmac.Game.Gameplay.SpeedCams;
 using Tarmac.Game.Shared;
 
 namespace Tarmac.Game.Gameplay;
@@ -7,7 +10,7 @@ namespace Tarmac.Game.Gameplay;
 /// The driving scene's controller: spawns the chosen car on the chosen map, runs the opening, the HUD, the pause
 /// panel and the music, and is the hub the missions, cameras, pickups and street life reach the HUD through.
 /// </summary>
-public sealed class Gameplay_Handler : Behaviour, IVehicleSceneHost
+public sealed class Gameplay_Handler : Behaviour, IVehicleSceneHost, ISplinePathHost
 {
     public static Gameplay_Handler? instance;
 
@@ -95,12 +98,15 @@ public sealed class Gameplay_Handler : Behaviour, IVehicleSceneHost
     // so the pause keys toggle and a resume during the opening does not bring the driving controls early.
     bool driving;
     bool paused;
+    // While a passed camera's sequence runs the pause key is left alone: it would set the world going under the panel.
+    bool speedCamShowing;
     int shownDistance = -1;
 
     public bool IsMissionActive => isMissionActive;
     public bool IsStuntsMissionActive { get => StuntsMissionActive; set => StuntsMissionActive = value; }
     public bool IsDestructionMissionActive { get => DestructionMissionActive; set => DestructionMissionActive = value; }
     public bool IsDriving => driving;
+    WaypointPath? ISplinePathHost.SplinePath => SplinePathContainer.IsAlive() ? SplinePathContainer.GetComponent<WaypointPath>() : null;
     IDriftScorer? IVehicleSceneHost.DriftScorer => driftManager.IsAlive() ? driftManager as IDriftScorer : null;
     GameObject? IVehicleSceneHost.DrivingControls => MobileControls;
     public bool IsPaused => paused;
@@ -149,7 +155,9 @@ public sealed class Gameplay_Handler : Behaviour, IVehicleSceneHost
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape) || Input.GetGamepadButtonDown(GamepadButton.Start))
+        if (speedCamShowing) return;
+        // While the loading panel waits, the pause key does nothing: a pause would stop the wait's clock.
+        if ((Input.GetKeyDown(KeyCode.Escape) || Input.GetGamepadButtonDown(GamepadButton.Start)) && !LoadingManager.SceneChangeUnderWay)
         {
             if (paused) Resume_Btn(); else Pause_Btn();
         }
@@ -209,6 +217,8 @@ public sealed class Gameplay_Handler : Behaviour, IVehicleSceneHost
 
     public void Pause_Btn()
     {
+        // Nothing pauses a scene change (a focus loss, a stray click): the loading wait runs on game time.
+        if (LoadingManager.SceneChangeUnderWay) return;
         GameplayLinks.DestroyBanner();
         Click();
         if (MobileControls.IsAlive()) MobileControls.SetActive(false);
@@ -282,6 +292,23 @@ public sealed class Gameplay_Handler : Behaviour, IVehicleSceneHost
     public void EnableSpeedCameras() { foreach (var c in SpeedCameras) if (c.IsAlive()) c.SetActive(true); }
 
     public void ShowDamageAnimation() { if (DamageAnim.IsAlive()) DamageAnim.SetBool("GotHit", true); }
+
+    public void SpeedCamSuccess()
+    {
+        speedCamShowing = true;
+        SpeedCamSequence.Begin(this);
+        StartCoroutine(SpeedCamSuccessDelay());
+    }
+
+    public IEnumerator SpeedCamSuccessDelay() => SpeedCamSequence.Delay(this);
+
+    public void SpeedCamSuccessContinue()
+    {
+        speedCamShowing = false;
+        SpeedCamSequence.Continue(this);
+    }
+
+    public bool IsSpeedCamShowing => speedCamShowing;
 
     void Click() { if (BbtnClickAudio.IsAlive()) BbtnClickAudio.Play(); }
 

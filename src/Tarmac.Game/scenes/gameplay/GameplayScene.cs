@@ -4,6 +4,7 @@ using Tarmac.Game.App;
 using Tarmac.Game.Assets;
 using Tarmac.Game.Gameplay;
 using Tarmac.Game.Scenes.Cars;
+using Tarmac.Game.Scenes.Gameplay.Streets;
 using Tarmac.Game.Scenes.Maps;
 using Tarmac.Game.World;
 
@@ -51,6 +52,9 @@ public static class GameplayScene
         h.instantiatePoint_Airport = built[MapCatalog.Airport.Index].Spawn;
         h.instantiatePoint_StuntsArena = built[MapCatalog.StuntsArena.Index].Spawn;
         h.savedPlayerPosition = new GameObject("savedPlayerPosition").transform;
+        // The zero-gravity zones' mover takes this path when it starts; the map that has such zones adds the waypoints as children.
+        h.SplinePathContainer = new GameObject("SplinePathContainer");
+        h.SplinePathContainer.AddComponent<WaypointPath>();
 
         var templates = new GameObject("CarTemplates");
         foreach (var car in CarCatalog.CreateTemplates())
@@ -67,6 +71,7 @@ public static class GameplayScene
         Audio(h);
         GameplayHud.Build(h);
         PausePanel.Build(h);
+        StreetsContent.Build(h, start);
         new GameObject("IgnoreBoundries").AddComponent<IgnoreBoundries_forPedestrians>().gameObject.AddComponent<IgnoreBoundries_forTrafficVehicles>();
         LoadingScreen.Build();
         AfterBuild?.Invoke();

@@ -11,6 +11,7 @@ public static class GarageScene
 {
     public static void Build()
     {
+        new GameObject("GarageOpening").AddComponent<Tarmac.Game.Garage.GarageOpening>();
         var canvas = UiKit.Canvas("GarageCanvas").transform;
         UiKit.Stretch(canvas, "Backdrop").gameObject.AddComponent<Image>().color = LoadingScreen.Backdrop;
         UiKit.Image(canvas, "Badge", Icons.Get(Icon.Wrench), Palette.Accent, new Vector2(0, 120), new Vector2(88, 88));

@@ -1,0 +1,17 @@
+using Tarmac.Engine;
+using Tarmac.Game.Gameplay;
+using Tarmac.Game.Scenes.Maps;
+using static Tarmac.Game.Scenes.UI.UiKit;
+
+namespace Tarmac.Game.Scenes.Gameplay.Streets;
+
+/// <summary>Fills the chosen map's roads: speed cameras, and the interface they need.</summary>
+public static class StreetsContent
+{
+    public static void Build(Gameplay_Handler h, MapInfo map)
+    {
+        var canvas = Canvas("StreetsCanvas", 20);
+        SpeedCamPanels.Build(h, canvas.transform);
+        SpeedCameraPosts.Place(h, map);
+    }
+}
