@@ -91,6 +91,8 @@ public class SpeedCameraTests
     public void Driving_through_fast_pays_once_freezes_the_world_and_continue_brings_it_back()
     {
         ProfileStore.SetInt("TotalCash", 0);
+        // No pickup on the way muddles the pay.
+        for (int i = 0; i < 20; i++) ProfileStore.SetInt($"Cash_City_{i}", 1);
         var h = Load();
         rt.RunSeconds(0.5f);
         var cam = h.SpeedCameras[0];

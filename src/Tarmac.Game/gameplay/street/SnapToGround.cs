@@ -13,7 +13,14 @@ public sealed class SnapToGround : Behaviour
     protected override void Start()
     {
         var p = transform.position;
-        if (Physics.Raycast(p + new Vector3(0, reach, 0), -Vector3.UnitY, out var hit, reach * 2f, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))
-            transform.position = hit.point + new Vector3(0, lift, 0);
+        float best = float.MaxValue;
+        Vector3 ground = default;
+        foreach (var hit in Physics.RaycastAll(p + new Vector3(0, reach, 0), -Vector3.UnitY, reach * 2f, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))
+        {
+            // Its own colliders, and anything that moves, are not ground.
+            if (hit.transform.IsChildOf(transform) || hit.rigidbody is not null) continue;
+            if (hit.distance < best) { best = hit.distance; ground = hit.point; }
+        }
+        if (best < float.MaxValue) transform.position = ground + new Vector3(0, lift, 0);
     }
 }

@@ -5,13 +5,16 @@ using static Tarmac.Game.Scenes.UI.UiKit;
 
 namespace Tarmac.Game.Scenes.Gameplay.Streets;
 
-/// <summary>Fills the chosen map's roads: speed cameras, and the interface they need.</summary>
+/// <summary>Fills the chosen map's roads: speed cameras, pickups and loose props, and the interface they need.</summary>
 public static class StreetsContent
 {
     public static void Build(Gameplay_Handler h, MapInfo map)
     {
         var canvas = Canvas("StreetsCanvas", 20);
         SpeedCamPanels.Build(h, canvas.transform);
+        PickupPanels.Build(h, canvas.transform);
         SpeedCameraPosts.Place(h, map);
+        PickupPlacement.Place(map);
+        PropPlacement.Place(map);
     }
 }
