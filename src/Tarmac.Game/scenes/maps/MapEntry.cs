@@ -33,7 +33,8 @@ public sealed record MapEntry(
     /// <summary>Builds the map under <paramref name="parent"/>.</summary>
     public MapInfo Build(GameObject parent, bool dressed = true) => Builder(this, parent, dressed);
 
-    // Rows are compared as rows, not by their values (two maps could share a look).
+    // Rows are compared as rows, not by their values (two maps could share a look); the name is the hash, because
+    // asking an object for its identity hash shifts every later one, and the renderer's draw order follows them.
     public bool Equals(MapEntry? other) => ReferenceEquals(this, other);
-    public override int GetHashCode() => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(this);
+    public override int GetHashCode() => StringComparer.Ordinal.GetHashCode(Name);
 }

@@ -10,12 +10,12 @@ namespace Tarmac.Game.Scenes.Maps;
 public static class MapPictures
 {
     public const int Width = 320, Height = 200;
-    static readonly Dictionary<MapEntry, Sprite> cache = new();
+    static readonly Dictionary<string, Sprite> cache = new(StringComparer.Ordinal);
 
     /// <summary>The picture of a map of the catalogue.</summary>
     public static Sprite For(MapEntry map)
     {
-        if (cache.TryGetValue(map, out var s)) return s;
+        if (cache.TryGetValue(map.Name, out var s)) return s;
         var pal = map.Palette;
         var px = new Color[Width * Height];
         // Sky, with a warm band near the horizon.
@@ -34,7 +34,7 @@ public static class MapPictures
         var tex = new Texture2D(Width, Height) { name = "Map" + map.Index, Repeat = false };
         for (int i = 0; i < px.Length; i++) tex.pixels[i] = Color32.From(px[i]);
         tex.Apply();
-        return cache[map] = new Sprite(tex, map.Name);
+        return cache[map.Name] = new Sprite(tex, map.Name);
     }
 
     /// <summary>Axis-aligned fills and simple shapes onto a pixel buffer (origin bottom-left).</summary>
