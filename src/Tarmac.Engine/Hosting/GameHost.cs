@@ -106,6 +106,8 @@ public abstract class GameHost
 
                 rt.Frame(NextFrameDelta());
                 Present();
+                // A picture the game asked for shows the frame just drawn.
+                if (ScreenCapture.TryTake(out var capturePath, out var captured)) captured?.Invoke(Screenshot(capturePath));
 
                 if (!shotTaken && Clock + 1e-9 >= shotAt)
                 {
