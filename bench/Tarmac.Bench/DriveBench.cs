@@ -8,7 +8,9 @@ namespace Tarmac.Bench;
 
 /// <summary>
 /// `drive`: each car of the catalogue on a flat headless test track: 0–100 km/h, top speed, 100–0 braking distance,
-/// steady cornering grip, a kerb at 80 km/h, and the physics cost of one step. Also checks the car holds a straight
+/// steady cornering grip, a kerb at 80 km/h (a shallow one; a 15 cm pavement struck at 30° and steered into on the test
+/// track, and City's own pavements steered into in the real driving scene), a drive across a 25°
+/// side slope at 50 km/h (both ways round), and the physics cost of one step. Also checks the car holds a straight
 /// line hands-off at 200 km/h (reported on standard error).
 /// </summary>
 public sealed class DriveBench : IBenchCommand
@@ -29,7 +31,7 @@ public sealed class DriveBench : IBenchCommand
             Console.Error.WriteLine($"No car named '{only}'. Cars: {string.Join(", ", CarCatalog.Designs.Select(s => s.Name))}.");
             return 2;
         }
-        Console.WriteLine($"{"car",-10} {"zero_to_100_s",13} {"top_kmh",8} {"brake_100_0_m",13} {"lateral_g",9} {"kerb_upright",12} {"physics_ms",10}");
+        Console.WriteLine($"{"car",-10} {"zero_to_100_s",13} {"top_kmh",8} {"brake_100_0_m",13} {"lateral_g",9} {"kerb_upright",12} {"kerb30_upright",14} {"slope25_upright",15} {"physics_ms",10}");
         for (int i = 0; i < CarCatalog.Count; i++)
         {
             var design = CarCatalog.Designs[i];
@@ -38,9 +40,12 @@ public sealed class DriveBench : IBenchCommand
             float brake = Braking(i);
             float lat = Lateral(i);
             bool upright = Kerb(i);
+            bool kerb30 = Kerb30(i) && SteerIntoPavement(i, 1f) && SteerIntoPavement(i, -1f)
+                && CityPavementRun.StaysUpright(i, 1f, trace) && CityPavementRun.StaysUpright(i, -1f, trace);
+            bool slope25 = SideSlope(i, 25f) && SideSlope(i, -25f);
             var (drift, yaw) = HandsOff(i);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{design.Name,-10} {zero100,13:0.00} {top,8:0} {brake,13:0.0} {lat,9:0.00} {(upright ? "yes" : "no"),12} {ms,10:0.000}"));
+                $"{design.Name,-10} {zero100,13:0.00} {top,8:0} {brake,13:0.0} {lat,9:0.00} {YesNo(upright),12} {YesNo(kerb30),14} {YesNo(slope25),15} {ms,10:0.000}"));
             Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{design.Name}: hands-off at 200 km/h for 6 s drifted {drift:0.00} m sideways, turned {yaw:0.0} degrees"));
         }
@@ -144,6 +149,106 @@ public sealed class DriveBench : IBenchCommand
         }
         float finalUp = Vector3.Transform(Vector3.UnitY, body.rotation).Y;
         return minUp > 0.5f && finalUp > 0.95f;
+    }
+
+    static string YesNo(bool b) => b ? "yes" : "no";
+
+    static float UpY(Rigidbody body) => Vector3.Transform(Vector3.UnitY, body.rotation).Y;
+
+    /// <summary>Holds a speed with the throttle (and the brake when over it).</summary>
+    static DrivingInput Hold(CarController car, float kmh, float steer)
+    {
+        float err = kmh - car.speedKmh;
+        return new DrivingInput(Math.Clamp(err * 0.15f, 0f, 1f), Math.Clamp(-err * 0.1f, 0f, 1f), steer, false);
+    }
+
+    /// <summary>Steering that keeps the nose on +Z, as a driver holding a line would.</summary>
+    static float HoldHeading(Rigidbody body)
+    {
+        var f = Vector3.Transform(Vector3.UnitZ, body.rotation);
+        float yaw = MathF.Atan2(f.X, f.Z);
+        return Math.Clamp(-yaw * 4f - body.angularVelocity.Y * 0.3f, -1f, 1f);
+    }
+
+    /// <summary>A 15 cm pavement struck at 30° at 80 km/h, hands off: the car climbs it, drops off the far side and stays on its wheels.</summary>
+    static bool Kerb30(int index)
+    {
+        var (rt, car) = Setup(index, () => TestTrackGround.Pavement(0f, 40f, 30f));
+        var body = car.Body!;
+        body.velocity = car.transform.forward * (80f / 3.6f);
+        float minUp = 1f;
+        for (int i = 0; i < 300; i++)
+        {
+            car.scriptedInput = Hold(car, 80f, 0f);
+            rt.Frame(Dt);
+            minUp = MathF.Min(minUp, UpY(body));
+            if (trace && i % 2 == 0) Trace("kerb30", i, car);
+        }
+        if (trace) Console.Error.WriteLine($"kerb30: min up {minUp}");
+        return minUp > 0.5f && UpY(body) > 0.95f;
+    }
+
+    /// <summary>
+    /// A 15 cm pavement beside the road at 80 km/h: a second of full steering towards it (the car meets the kerb sliding
+    /// and rolled over on its springs), then hands off. The car ends on the pavement or back on the road, on its wheels.
+    /// </summary>
+    static bool SteerIntoPavement(int index, float side)
+    {
+        // Turned half round for the left-hand side, so its posts stand on the kerb side the car meets.
+        var (rt, car) = Setup(index, () => TestTrackGround.Posts(TestTrackGround.Pavement(side * 7.5f, 100f, side > 0 ? 0f : 180f, width: 6f)));
+        var body = car.Body!;
+        body.velocity = car.transform.forward * (80f / 3.6f);
+        float minUp = 1f;
+        for (int i = 0; i < 400; i++)
+        {
+            car.scriptedInput = Hold(car, 80f, i is > 20 and <= 70 ? side : 0f);
+            rt.Frame(Dt);
+            minUp = MathF.Min(minUp, UpY(body));
+            if (trace && i % 2 == 0) Trace("steer" + side, i, car);
+        }
+        if (trace) Console.Error.WriteLine($"steer {side}: min up {minUp}");
+        return minUp > 0.5f && UpY(body) > 0.95f;
+    }
+
+    /// <summary>Across a side slope at 50 km/h for 8 s, holding the line, with a swerve down and back up the slope halfway.</summary>
+    static bool SideSlope(int index, float degrees)
+    {
+        var rt = Runtime.Reset();
+        Time.fixedDeltaTime = Dt;
+        CarController car = null!;
+        var tilt = VectorMath.Euler(0f, 0f, degrees);
+        rt.Build(() =>
+        {
+            TestTrackGround.SideSlope(degrees);
+            var go = EngineObject.Instantiate(CarCatalog.CreateTemplate(index), Vector3.Transform(new Vector3(0, 0.05f, -150f), tilt), tilt);
+            car = go.GetComponent<CarController>()!;
+        });
+        car.scriptedInput = new DrivingInput(0, 0, 0, false);
+        Steps(rt, 50);
+        var body = car.Body!;
+        body.velocity = car.transform.forward * (50f / 3.6f);
+        float minUp = 1f;
+        for (int i = 0; i < 400; i++)
+        {
+            float steer = i is > 150 and < 175 ? MathF.Sign(degrees) * 0.6f : i is >= 175 and < 200 ? -MathF.Sign(degrees) * 0.6f : HoldHeading(body);
+            car.scriptedInput = Hold(car, 50f, steer);
+            rt.Frame(Dt);
+            // Upright against the slope's own normal.
+            minUp = MathF.Min(minUp, Vector3.Dot(Vector3.Transform(Vector3.UnitY, body.rotation), Vector3.Transform(Vector3.UnitY, tilt)));
+            if (trace && i % 5 == 0) Trace("slope" + degrees, i, car);
+        }
+        if (trace) Console.Error.WriteLine($"slope {degrees}: min up {minUp}");
+        return minUp > 0.5f;
+    }
+
+    static void Trace(string what, int step, CarController car)
+    {
+        var b = car.Body!;
+        var p = b.position;
+        var sb = new System.Text.StringBuilder();
+        foreach (var w in car.Wheels) { w.GetGroundHit(out var h); sb.Append(string.Create(CultureInfo.InvariantCulture, $" {w.Compression:0.00}/{h.force:0}")); }
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{what} {step} v {car.speedKmh:0} pos {p.X:0.0},{p.Y:0.00},{p.Z:0.0} up {UpY(b):0.00} w {b.angularVelocity.X:0.0},{b.angularVelocity.Y:0.0},{b.angularVelocity.Z:0.0} wheels{sb}"));
     }
 
     static (float drift, float yaw) HandsOff(int index)

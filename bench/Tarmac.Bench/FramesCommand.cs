@@ -85,10 +85,18 @@ public sealed class FramesCommand : IBenchCommand
         SceneManager.sceneLoaded += s => { lastChange = frame; if (frame > 0) Console.Error.WriteLine($"{caseName}: went on to scene {s.name} after {frame} frames"); };
         SceneManager.LoadScene(scene);
         var stats = new FrameStats(caseName, (int)(seconds * 1000) + 64);
-        // Warm up: the load itself (and a scene the first one goes on to), first uploads, shader compiles, JIT.
-        // Measure only once no scene has changed for a second.
+        // Warm up: the load itself (and a scene the first one goes on to), first uploads, shader compiles, JIT, and
+        // the ads a new scene asks for arriving. Measure only once for a second no scene has changed and no service
+        // event (an ad loaded, a configuration answered) has come in, and none is due within the measured span
+        // (within the longest warm-up): what is left is the scene's steady state.
         int warmFrames = Math.Max(2, (int)(warmup * 60)), maxWarm = warmFrames + 20 * 60;
-        while (frame < maxWarm && (frame < warmFrames || frame - lastChange < 60)) { Step(rt, dt, drawer); frame++; }
+        int delivered = ServiceEvents.Delivered;
+        while (frame < maxWarm && (frame < warmFrames || frame - lastChange < 60 || ServiceEvents.DueWithin(seconds)))
+        {
+            Step(rt, dt, drawer);
+            frame++;
+            if (ServiceEvents.Delivered != delivered) { delivered = ServiceEvents.Delivered; lastChange = frame; }
+        }
         var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         var clock = Stopwatch.StartNew();
         var sw = new Stopwatch();
@@ -105,6 +113,7 @@ public sealed class FramesCommand : IBenchCommand
         }
         stats.CpuTime = Process.GetCurrentProcess().TotalProcessorTime - cpuBefore;
         if (frame - lastChange < 60) Console.Error.WriteLine($"{caseName}: the scene was still changing when measuring began");
+        if (ServiceEvents.Delivered != delivered) Console.Error.WriteLine($"{caseName}: {ServiceEvents.Delivered - delivered} service events arrived while measuring");
         stats.PeakMb = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
         return stats;
     }

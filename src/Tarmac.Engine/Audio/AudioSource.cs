@@ -41,10 +41,13 @@ public sealed class AudioSource : Behaviour
     public void Pause() { if (playing) paused = true; }
     public void UnPause() => paused = false;
 
-    /// <summary>Plays a clip over whatever else this source plays, without changing its clip.</summary>
+    /// <summary>
+    /// Plays a clip over whatever else this source plays, without changing its clip. Under the global audio pause
+    /// the shot is dropped: a click made while sound is off must not go off later with all the others.
+    /// </summary>
     public void PlayOneShot(AudioClip? shot, float volumeScale = 1f)
     {
-        if (shot is null) return;
+        if (shot is null || (AudioListener.pause && !ignoreListenerPause)) return;
         oneShots.Add(new OneShot { clip = shot, volume = volumeScale, id = ++nextId });
         Runtime.Current.Audio.Track(this);
     }

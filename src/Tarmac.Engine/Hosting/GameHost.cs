@@ -83,6 +83,7 @@ public abstract class GameHost
         Screen.fullScreen = Options.Fullscreen;
         if (!Open()) return 2;
 
+        using var recorder = Options.AudioOutPath is { } wav ? new WavRecorder(wav) : null;
         Action<Scene> printScene = s => Log.Event($"scene {s.name} t={Clock.ToString("0.00", CultureInfo.InvariantCulture)}");
         rt.Scenes.SceneLoaded += printScene;
         try
@@ -104,8 +105,10 @@ public abstract class GameHost
                     if (player.QuitRequested) return 0;
                 }
 
-                rt.Frame(NextFrameDelta());
+                float dt = NextFrameDelta();
+                rt.Frame(dt);
                 Present();
+                recorder?.Record(rt, dt);
                 // A picture the game asked for shows the frame just drawn.
                 if (ScreenCapture.TryTake(out var capturePath, out var captured)) captured?.Invoke(Screenshot(capturePath));
 

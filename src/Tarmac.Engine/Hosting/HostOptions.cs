@@ -34,6 +34,8 @@ public sealed record HostOptions
     public string? FirstScene { get; init; }
     /// <summary>A scene named on the command line, opened instead of <see cref="FirstScene"/> (test tracks, screenshots).</summary>
     public string? StartScene { get; init; }
+    /// <summary>Write the game's mixed sound to this WAV file while it runs (windowed or headless).</summary>
+    public string? AudioOutPath { get; init; }
     /// <summary>Print usage and exit.</summary>
     public bool Help { get; init; }
 
@@ -53,6 +55,7 @@ public sealed record HostOptions
           --fps-cap N           cap the frame rate
           --ad-test             open the ad test panel
           --scene NAME          start in the named scene instead of the splash
+          --audio-out FILE.wav  write the game's mixed sound to a WAV file while it runs
           --help                show this text
         """;
 
@@ -81,6 +84,7 @@ public sealed record HostOptions
                 case "--settings": o = o with { SettingsPath = Path(a, Value()) }; break;
                 case "--script": o = o with { ScriptPath = Path(a, Value()) }; break;
                 case "--screenshot": o = o with { ScreenshotPath = Path(a, Value()) }; break;
+                case "--audio-out": o = o with { AudioOutPath = Path(a, Value()) }; break;
                 case "--seed": o = o with { Seed = Integer(a, Value()) }; break;
                 case "--scene": o = o with { StartScene = SceneName(a, Value()) }; break;
                 case "--fps-cap":

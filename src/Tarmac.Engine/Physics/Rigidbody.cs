@@ -201,6 +201,20 @@ public sealed class Rigidbody : Behaviour
         b.ApplyImpulse(j, p, true);
     }
 
+    /// <summary>
+    /// The mass an impulse at a world point along a direction meets (the body's mass for a push through its centre,
+    /// less off centre, where part of it turns the body): how hard to push there to change that point's speed by 1 m/s.
+    /// </summary>
+    internal float EffectiveMassAt(Vector3 worldPoint, Vector3 direction)
+    {
+        if (Body is not { } b || kinematic) return 0f;
+        ref var d = ref b.Data;
+        JVector n = direction, r = worldPoint - (Vector3)b.Position;
+        var rn = JVector.Cross(r, n);
+        float inverse = JVector.Dot(JVector.Multiply(n, d.InverseMassVector), n) + JVector.Dot(JVector.Transform(rn, d.InverseInertiaWorld), rn);
+        return inverse > 1e-9f ? 1f / inverse : 0f;
+    }
+
     /// <summary>Velocity of the body at a world point, including its spin.</summary>
     public Vector3 GetPointVelocity(Vector3 worldPoint)
     {

@@ -16,7 +16,11 @@ public static class Analytics
     public const int MaxNameLength = 100;
 
     static readonly object fileGate = new();
-    static readonly Lazy<HttpClient> http = new(() => new HttpClient { Timeout = TimeSpan.FromSeconds(5) });
+    static readonly Lazy<HttpClient> http = new(() => new HttpClient { Timeout = Timeout.InfiniteTimeSpan });
+    static readonly List<Task> posts = new();
+
+    /// <summary>How long one post may take before it is given up (tests lift it, so a busy machine cannot fail them).</summary>
+    internal static TimeSpan PostTimeout = TimeSpan.FromSeconds(5);
     static string session = Guid.NewGuid().ToString("N");
 
     static Analytics() { ServiceLoop.OnReset(() => session = Guid.NewGuid().ToString("N")); }
@@ -73,17 +77,30 @@ public static class Analytics
             return;
         }
         var post = ServiceLoop.CurrentPoster();
-        _ = Task.Run(async () =>
+        var timeout = PostTimeout;
+        var task = Task.Run(async () =>
         {
             try
             {
+                using var cancel = new CancellationTokenSource(timeout);
                 using var body = new StringContent(line, Encoding.UTF8, "application/json");
-                using var resp = await http.Value.PostAsync(uri, body).ConfigureAwait(false);
+                using var resp = await http.Value.PostAsync(uri, body, cancel.Token).ConfigureAwait(false);
             }
             catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException)
             {
                 post(() => Log.Warn($"Analytics event not posted: {e.Message}"));
             }
         });
+        lock (posts)
+        {
+            posts.RemoveAll(p => p.IsCompleted);
+            posts.Add(task);
+        }
+    }
+
+    /// <summary>Completes when every post started so far has been answered or has failed.</summary>
+    internal static Task PostsSettled()
+    {
+        lock (posts) return Task.WhenAll(posts.ToArray());
     }
 }

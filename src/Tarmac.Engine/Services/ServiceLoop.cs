@@ -139,10 +139,22 @@ internal static class ServiceLoop
         worker.Start();
     }
 
+    /// <summary>How many service events have been handed to the main thread so far (tools wait for it to settle).</summary>
+    internal static int Delivered { get; private set; }
+
+    /// <summary>Seconds of real time until the next event falls due, or null when none is waiting.</summary>
+    internal static double? NextDueIn()
+    {
+        double now = Time.unscaledTimeAsDouble, best = double.MaxValue;
+        foreach (var t in timers) if (!t.cancelled && t.due < best) best = t.due;
+        return best == double.MaxValue ? null : Math.Max(0, best - now);
+    }
+
     static void Drain(Channel ch)
     {
         // Only what is queued now: handlers that queue more run next frame.
         int n = ch.queue.Count;
+        Delivered += n;
         for (int i = 0; i < n && ch.queue.TryDequeue(out var a); i++)
         {
             try { a(); }

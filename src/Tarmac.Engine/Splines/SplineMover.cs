@@ -39,7 +39,8 @@ public sealed class SplineMover : Behaviour
     public void StartMove()
     {
         var host = EngineObject.FindObjectOfType<ISplinePathHost>();
-        if (host?.SplinePath is { } hostPath && hostPath.IsAlive()) path = hostPath;
+        // A host whose path has no waypoints yet leaves the mover its own.
+        if (host?.SplinePath is { } hostPath && hostPath.IsAlive() && hostPath.Count > 0) path = hostPath;
         if (!path.IsAlive() || path.Count == 0) { Log.Warn($"Spline mover on '{name}' has no path to follow."); return; }
         travelled = 0f;
         moving = true;

@@ -22,6 +22,8 @@ public sealed class WheelCollider : Behaviour
     public float damper = 3500f;
     /// <summary>Compression speed (m/s) beyond which the damper pushes no harder.</summary>
     public float maxDamperSpeed = 2.5f;
+    /// <summary>Fastest the bump stop lifts its corner out of an overlap past full travel, m/s.</summary>
+    public float bumpStopSpeed = 2f;
     /// <summary>Where the friction forces act, above the contact point, in metres; higher rolls the body more.</summary>
     public float forceAppPointDistance = 0.15f;
     public WheelFrictionCurve forwardFriction = WheelFrictionCurve.DefaultForward;
@@ -116,6 +118,17 @@ public sealed class WheelCollider : Behaviour
         sprungShare = 1f / wheels;
     }
 
+    /// <summary>How far the spring is pressed in while its share of a still car's weight rests on it.</summary>
+    internal float RestCompression(float bodyMass, float gravity)
+        => spring > 0f ? Math.Clamp(bodyMass * gravity * sprungShare / spring, 0f, suspensionDistance) : suspensionDistance;
+
+    /// <summary>The wheel as a car set down at rest leaves it: spring at <paramref name="restCompression"/>, not turning.</summary>
+    internal void Settle(float restCompression)
+    {
+        compression = lastCompression = restCompression;
+        angularVelocity = 0f;
+    }
+
     /// <summary>One substep: suspension, tyre forces and wheel spin, worked out from the body's state as it is now.</summary>
     internal void Compute(float dt, Vector3 gravity)
     {
@@ -125,7 +138,9 @@ public sealed class WheelCollider : Behaviour
         var up = Vector3.Transform(Vector3.UnitY, rot);
         float reach = suspensionDistance + radius;
 
-        if (!WheelRay.Cast(body, mount, -up, reach, groundMask, out var rh))
+        // A ray that starts inside a solid (the mount swung into a lamp post or a wall) reports it at once with no
+        // normal: that is the hull's business, not ground under the tyre, which would slam the spring to full travel.
+        if (!WheelRay.Cast(body, mount, -up, reach, groundMask, out var rh) || rh.distance <= 1e-4f && rh.normal.LengthSquared() < 0.5f)
         {
             grounded = false;
             lastCompression = compression = 0f;
@@ -138,12 +153,9 @@ public sealed class WheelCollider : Behaviour
         // A kerb or step arrives within one step; the damper sees it as a bounded speed, or it would launch the car.
         float compressionSpeed = Math.Clamp((compression - lastCompression) / dt, -maxDamperSpeed, maxDamperSpeed);
         lastCompression = compression;
-        float load = spring * MathF.Min(compression, suspensionDistance) + damper * compressionSpeed;
-        // Past full travel the bump stop takes over, much stiffer.
-        if (compression > suspensionDistance) load += spring * 12f * (compression - suspensionDistance);
-        load = MathF.Max(0f, load);
+        float load = MathF.Max(0f, spring * MathF.Min(compression, suspensionDistance) + damper * compressionSpeed);
 
-        var n = rh.normal.LengthSquared() > 0.5f ? Vector3.Normalize(rh.normal) : up;
+        var n = GroundNormal(rh.normal, up);
         var steerRot = rot * VectorMath.AngleAxis(steerAngle, Vector3.UnitY);
         var wheelForward = Vector3.Transform(Vector3.UnitZ, steerRot);
         var fwd = wheelForward - n * Vector3.Dot(wheelForward, n);
@@ -156,6 +168,10 @@ public sealed class WheelCollider : Behaviour
         var v = body.GetPointVelocity(contact) - ground;
         float vLong = Vector3.Dot(v, fwd), vLat = Vector3.Dot(v, side);
 
+        // The tyre grips with what the spring and damper press it down with; a bump stop's blow adds none.
+        float gripLoad = load;
+        if (compression > suspensionDistance) load += BumpStopLoad(contact, up, v, compression - suspensionDistance, load, dt);
+
         float mEff = body.mass * sprungShare;
         float inertia = MathF.Max(0.5f * mass * radius * radius, 0.05f);
         float refSpeed = MathF.Max(MathF.Abs(vLong), 5f);
@@ -165,7 +181,7 @@ public sealed class WheelCollider : Behaviour
         float lockBrake = MathF.Max(0f, handbrakeTorque) / inertia * dt;
         w = MathF.Abs(w) <= lockBrake ? 0f : w - MathF.Sign(w) * lockBrake;
 
-        float peakLong = forwardFriction.extremumValue * forwardFriction.stiffness * load;
+        float peakLong = forwardFriction.extremumValue * forwardFriction.stiffness * gripLoad;
         float fx;
         float slipVel = w * radius - vLong;
         float lockForce = slipVel / (dt * (radius * radius / inertia + 1f / mEff));
@@ -181,7 +197,7 @@ public sealed class WheelCollider : Behaviour
             fx = drive - MathF.Sign(vStop) * MathF.Min(MathF.Min(serviceBrake, peakLong), stop);
             fx = Math.Clamp(fx, -peakLong, peakLong);
             w = vLong / radius;
-            forwardSlip = load > 1f ? fx / (load * forwardFriction.InitialSlope) : 0f;
+            forwardSlip = gripLoad > 1f ? fx / (gripLoad * forwardFriction.InitialSlope) : 0f;
         }
         else
         {
@@ -203,26 +219,26 @@ public sealed class WheelCollider : Behaviour
             else if (MathF.Abs(lockForce) <= peakLong)
             {
                 fx = lockForce;
-                forwardSlip = load > 1f ? fx / (load * forwardFriction.InitialSlope) : 0f;
+                forwardSlip = gripLoad > 1f ? fx / (gripLoad * forwardFriction.InitialSlope) : 0f;
             }
             else
             {
                 forwardSlip = slipVel / refSpeed;
-                fx = MathF.Sign(slipVel) * load * forwardFriction.Evaluate(forwardSlip);
+                fx = MathF.Sign(slipVel) * gripLoad * forwardFriction.Evaluate(forwardSlip);
             }
             if (!(tractionControl && driving && MathF.Abs(lockForce) > peakLong)) w -= fx * radius / inertia * dt;
             // A held handbrake also holds against the ground turning the wheel again.
             if (lockBrake > 0f) w = MathF.Abs(w) <= lockBrake ? 0f : w - MathF.Sign(w) * lockBrake;
         }
 
-        float rolling = MathF.Min(load * rollingResistance, MathF.Abs(vLong) * mEff / dt) * MathF.Sign(vLong);
+        float rolling = MathF.Min(gripLoad * rollingResistance, MathF.Abs(vLong) * mEff / dt) * MathF.Sign(vLong);
         fx -= rolling;
 
         float sidewaysSlip = vLat / refSpeed;
-        float fy = -MathF.Sign(vLat) * load * sidewaysFriction.Evaluate(sidewaysSlip);
+        float fy = -MathF.Sign(vLat) * gripLoad * sidewaysFriction.Evaluate(sidewaysSlip);
         float stopLat = MathF.Abs(vLat) * mEff / dt;
         if (MathF.Abs(fy) > stopLat) fy = MathF.Sign(fy) * stopLat;
-        float peakLat = sidewaysFriction.extremumValue * sidewaysFriction.stiffness * load;
+        float peakLat = sidewaysFriction.extremumValue * sidewaysFriction.stiffness * gripLoad;
         float creep = 1f - MathF.Abs(vLong) / staticGripSpeed;
         if (creep > 0f)
         {
@@ -256,6 +272,34 @@ public sealed class WheelCollider : Behaviour
         pendingOther = rh.rigidbody is { isKinematic: false } other && other != body ? other : null;
         pending = true;
     }
+
+    /// <summary>
+    /// Past full travel the wheel stands on its bump stop. It lifts that corner of the car as fast as the overlap asks
+    /// (never faster than <see cref="bumpStopSpeed"/>) and stops it sinking further, like a solid contact: a kerb or a
+    /// hard landing is taken up, not bounced back the way a very stiff spring would fling the car onto its side.
+    /// </summary>
+    float BumpStopLoad(Vector3 contact, Vector3 up, Vector3 relativeVelocity, float depth, float springLoad, float dt)
+    {
+        float lift = MathF.Min(depth / (2f * dt), bumpStopSpeed);
+        float rising = Vector3.Dot(relativeVelocity, up);
+        float corner = body!.EffectiveMassAt(contact, up);
+        float impulse = (lift - rising) * corner - springLoad * dt;
+        return impulse > 0f ? impulse / dt : 0f;
+    }
+
+    /// <summary>
+    /// The ground's normal for the tyre. A ray grazing a kerb's edge can report the side face; the tyre stands on the
+    /// top, and a normal lying nearly flat would turn its grip into a push up or down, so it falls back to the wheel's up.
+    /// </summary>
+    static Vector3 GroundNormal(Vector3 hitNormal, Vector3 up)
+    {
+        if (hitNormal.LengthSquared() < 0.5f) return up;
+        var n = Vector3.Normalize(hitNormal);
+        return Vector3.Dot(n, up) < MaxGroundTiltCos ? up : n;
+    }
+
+    /// <summary>Cosine of the steepest ground (against the wheel's own up) the tyre takes as ground: about 55°.</summary>
+    const float MaxGroundTiltCos = 0.57f;
 
     internal void ApplyImpulses()
     {

@@ -14,6 +14,13 @@ public sealed class LoadingManager : Behaviour
     bool loadScene;
     string SceneName = "";
     bool loading;
+    bool changing;
+
+    /// <summary>True from a <see cref="LoadScene"/> call until the scene is replaced: a pause now would stall the change.</summary>
+    public bool IsChangingScene => changing;
+
+    /// <summary>Whether the current scene's loading manager is changing scene.</summary>
+    public static bool SceneChangeUnderWay => instance.IsAlive() && instance.changing;
 
     protected override void Start() => instance = this;
 
@@ -35,6 +42,7 @@ public sealed class LoadingManager : Behaviour
     public void LoadScene(string Scene)
     {
         SceneName = Scene;
+        changing = true;
         // Time scale and the audio pause carry over into the next scene, so both are set before the wait.
         Time.timeScale = 1f;
         AudioListener.pause = ProfileStore.GetInt("GameSound") != 0;

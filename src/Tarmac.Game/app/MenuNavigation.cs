@@ -5,8 +5,8 @@ namespace Tarmac.Game.App;
 
 /// <summary>
 /// Keyboard and gamepad control of the shown buttons: arrows, D-pad or left stick move the focus to the nearest
-/// button in that direction, Enter or the pad's south button presses it, Backspace or the pad's back/east button
-/// presses the shown panel's own back button. Moving the mouse hands control back to the pointer.
+/// button in that direction, Enter or the pad's south button presses it, the back key (Escape, Backspace, the pad's
+/// east or back button) presses the shown panel's own back button. Moving the mouse hands control back to the pointer.
 /// </summary>
 public sealed class MenuNavigation : Behaviour
 {
@@ -14,6 +14,8 @@ public sealed class MenuNavigation : Behaviour
     public List<Selectable> DefaultSelections = new();
     /// <summary>The panels' back buttons; the back key presses the first one shown.</summary>
     public List<Button> BackButtons = new();
+    /// <summary>Whether Escape is a back key here; off where another behaviour owns it (the menu's exit script, the driving scene's pause).</summary>
+    public bool EscapeIsBack = true;
     /// <summary>Hold time before a held direction starts repeating, and the repeat interval (real seconds).</summary>
     public float RepeatDelay = 0.4f;
     public float RepeatInterval = 0.12f;
@@ -43,7 +45,8 @@ public sealed class MenuNavigation : Behaviour
             navigating = false;
         }
 
-        if (input.GetKeyDown(KeyCode.Backspace) || input.GetGamepadButtonDown(GamepadButton.East) || input.GetGamepadButtonDown(GamepadButton.Back))
+        if (input.GetKeyDown(KeyCode.Backspace) || (EscapeIsBack && input.GetKeyDown(KeyCode.Escape))
+            || input.GetGamepadButtonDown(GamepadButton.East) || input.GetGamepadButtonDown(GamepadButton.Back))
         {
             navigating = true;
             PressBack();

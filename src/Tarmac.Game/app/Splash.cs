@@ -44,11 +44,31 @@ public sealed class Splash : Behaviour
             // The background load reports 0.9 once only the switch remains, so the bar is full there.
             float progress = Mathf.Clamp01(op.progress / 0.9f);
             if (sliderBar.IsAlive()) sliderBar.value = progress;
-            if (loadingText.IsAlive()) loadingText.text = Percent(progress);
+            if (loadingText.IsAlive()) ShowPercent(loadingText, progress);
             yield return null;
         }
     }
 
     /// <summary>A progress of 0 to 1 as the read-out shows it: "41.66667%", "100%".</summary>
-    public static string Percent(float progress) => (progress * 100f).ToString("G7", CultureInfo.InvariantCulture) + "%";
+    public static string Percent(float progress)
+    {
+        Span<char> chars = stackalloc char[PercentLength];
+        return new string(chars[..WritePercent(progress, chars)]);
+    }
+
+    // The label takes the characters into its own buffer, so the climbing read-out makes no strings.
+    static void ShowPercent(Text label, float progress)
+    {
+        Span<char> chars = stackalloc char[PercentLength];
+        label.SetCharacters(chars[..WritePercent(progress, chars)]);
+    }
+
+    const int PercentLength = 24;
+
+    static int WritePercent(float progress, Span<char> into)
+    {
+        (progress * 100f).TryFormat(into, out int n, "G7", CultureInfo.InvariantCulture);
+        into[n] = '%';
+        return n + 1;
+    }
 }

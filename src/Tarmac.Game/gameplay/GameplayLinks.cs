@@ -10,6 +10,7 @@ internal static class GameplayLinks
 {
     public static void ShowBanner() { if (AdsManager.instance.IsAlive()) AdsManager.instance.ShowBannerAd(); }
     public static void DestroyBanner() { if (AdsManager.instance.IsAlive()) AdsManager.instance.DestroyBannerAd(); }
+    public static void ShowVideoAd() { if (AdsManager.instance.IsAlive()) AdsManager.instance.ShowVideoAd(); }
     public static void ShowInterstitial() { if (AdsManager.instance.IsAlive()) AdsManager.instance.ShowInterstitialAd(); }
 
     /// <summary>Through the scene's loading panel; straight away when the scene has none.</summary>
@@ -28,6 +29,13 @@ internal static class GameplayLinks
     public static string DashboardGear() => VehicleKit.GearText;
     public static string DashboardSpeed() => VehicleKit.SpeedText;
     public static void DrivingView() => VehicleKit.ShowDrivingView();
+
+    /// <summary>Stands a just-spawned car on its wheels on the ground under it, at rest, so it waits there for the drive.</summary>
+    public static void SetDownOnGround(GameObject car)
+    {
+        if (car.GetComponent<CarController>() is { } c && !c.PlaceOnGround())
+            Log.Warn($"Gameplay: no ground under the spawn point at {car.transform.position}; the car drops onto whatever is below.");
+    }
 
     public static void SetKinematic(GameObject car, bool kinematic)
     {

@@ -1,4 +1,7 @@
+using System.Collections;
 using Tarmac.Engine;
+using Tarmac.Game.App;
+using Tarmac.Game.Gameplay.SpeedCams;
 
 namespace Tarmac.Game.Gameplay;
 
@@ -6,7 +9,7 @@ namespace Tarmac.Game.Gameplay;
 /// The driving scene's controller: spawns the chosen car on the chosen map, runs the opening, the HUD, the pause
 /// panel and the music, and is the hub the missions, cameras, pickups and street life reach the HUD through.
 /// </summary>
-public sealed partial class Gameplay_Handler : Behaviour, IVehicleSceneHost
+public sealed partial class Gameplay_Handler : Behaviour, IVehicleSceneHost, ISplinePathHost
 {
     public static Gameplay_Handler? instance;
 
@@ -91,12 +94,15 @@ public sealed partial class Gameplay_Handler : Behaviour, IVehicleSceneHost
     // so the pause keys toggle and a resume during the opening does not bring the driving controls early.
     bool driving;
     bool paused;
+    // While a passed camera's sequence runs the pause key is left alone: it would set the world going under the panel.
+    bool speedCamShowing;
     int shownDistance = -1;
 
     public bool IsMissionActive => isMissionActive;
     public bool IsStuntsMissionActive { get => StuntsMissionActive; set => StuntsMissionActive = value; }
     public bool IsDestructionMissionActive { get => DestructionMissionActive; set => DestructionMissionActive = value; }
     public bool IsDriving => driving;
+    WaypointPath? ISplinePathHost.SplinePath => SplinePathContainer.IsAlive() ? SplinePathContainer.GetComponent<WaypointPath>() : null;
     IDriftScorer? IVehicleSceneHost.DriftScorer => driftManager.IsAlive() ? driftManager as IDriftScorer : null;
     GameObject? IVehicleSceneHost.DrivingControls => MobileControls;
     public bool IsPaused => paused;
@@ -104,6 +110,7 @@ public sealed partial class Gameplay_Handler : Behaviour, IVehicleSceneHost
     protected override void Awake()
     {
         instance = this;
+        Runtime.Current.ScriptScene = new GameplayScriptScene(this);
         if (Stunts_PlayerResetBtn.IsAlive()) Stunts_PlayerResetBtn.SetActive(false);
         UpdateGameplayUI();
     }
@@ -145,7 +152,9 @@ public sealed partial class Gameplay_Handler : Behaviour, IVehicleSceneHost
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape) || Input.GetGamepadButtonDown(GamepadButton.Start))
+        if (speedCamShowing) return;
+        // While the loading panel waits, the pause key does nothing: a pause would stop the wait's clock.
+        if ((Input.GetKeyDown(KeyCode.Escape) || Input.GetGamepadButtonDown(GamepadButton.Start)) && !LoadingManager.SceneChangeUnderWay)
         {
             if (paused) Resume_Btn(); else Pause_Btn();
         }
@@ -154,6 +163,7 @@ public sealed partial class Gameplay_Handler : Behaviour, IVehicleSceneHost
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
+        if (Runtime.Current.ScriptScene is GameplayScriptScene) Runtime.Current.ScriptScene = null;
     }
 
     /// <summary>The map keys in the order the spawn step tests them.</summary>
@@ -186,6 +196,7 @@ public sealed partial class Gameplay_Handler : Behaviour, IVehicleSceneHost
         }
         int index = ProfileStore.GetIndex("SelectedCar", Vehicles.Count);
         CurrentVehicle = Instantiate(Vehicles[index], point.position, point.rotation);
+        GameplayLinks.SetDownOnGround(CurrentVehicle);
     }
 
     public void Drive()
@@ -217,6 +228,8 @@ public sealed partial class Gameplay_Handler : Behaviour, IVehicleSceneHost
 
     public void Pause_Btn()
     {
+        // Nothing pauses a scene change (a focus loss, a stray click): the loading wait runs on game time.
+        if (LoadingManager.SceneChangeUnderWay) return;
         GameplayLinks.DestroyBanner();
         Click();
         if (MobileControls.IsAlive()) MobileControls.SetActive(false);
@@ -290,6 +303,23 @@ public sealed partial class Gameplay_Handler : Behaviour, IVehicleSceneHost
     public void EnableSpeedCameras() { foreach (var c in SpeedCameras) if (c.IsAlive()) c.SetActive(true); }
 
     public void ShowDamageAnimation() { if (DamageAnim.IsAlive()) DamageAnim.SetBool("GotHit", true); }
+
+    public void SpeedCamSuccess()
+    {
+        speedCamShowing = true;
+        SpeedCamSequence.Begin(this);
+        StartCoroutine(SpeedCamSuccessDelay());
+    }
+
+    public IEnumerator SpeedCamSuccessDelay() => SpeedCamSequence.Delay(this);
+
+    public void SpeedCamSuccessContinue()
+    {
+        speedCamShowing = false;
+        SpeedCamSequence.Continue(this);
+    }
+
+    public bool IsSpeedCamShowing => speedCamShowing;
 
     void Click() { if (BbtnClickAudio.IsAlive()) BbtnClickAudio.Play(); }
 

@@ -4,6 +4,7 @@ using Tarmac.Game.App;
 using Tarmac.Game.Assets;
 using Tarmac.Game.Gameplay;
 using Tarmac.Game.Scenes.Cars;
+using Tarmac.Game.Scenes.GameplayStreets;
 using Tarmac.Game.Scenes.GameplayUi;
 using Tarmac.Game.Scenes.Maps;
 using Tarmac.Game.World;
@@ -50,6 +51,9 @@ public static class GameplayScene
         h.instantiatePoint_Airport = built[3].Spawn;
         h.instantiatePoint_StuntsArena = built[4].Spawn;
         h.savedPlayerPosition = new GameObject("savedPlayerPosition").transform;
+        // The zero-gravity zones' mover takes this path when it starts; the map that has such zones adds the waypoints as children.
+        h.SplinePathContainer = new GameObject("SplinePathContainer");
+        h.SplinePathContainer.AddComponent<WaypointPath>();
 
         var templates = new GameObject("CarTemplates");
         foreach (var car in CarCatalog.CreateTemplates())
@@ -66,6 +70,7 @@ public static class GameplayScene
         Audio(h);
         GameplayHud.Build(h);
         PausePanel.Build(h);
+        StreetsContent.Build(h, start);
         new GameObject("IgnoreBoundries").AddComponent<IgnoreBoundries_forPedestrians>().gameObject.AddComponent<IgnoreBoundries_forTrafficVehicles>();
         LoadingScreen.Build();
         AfterBuild?.Invoke();

@@ -20,7 +20,7 @@ public static class MainMenuScene
         var menu = controller.AddComponent<MainMenu>();
         menu.InstantiatePoint = point;
         MenuCars.Fill(menu);
-        controller.AddComponent<ExitScript>();
+        var exit = controller.AddComponent<ExitScript>();
         controller.AddComponent<AdTestHotkey>();
 
         var sfx = controller.AddComponent<AudioSource>();
@@ -38,6 +38,8 @@ public static class MainMenuScene
         var canvas = UiKit.Canvas("MenuCanvas").gameObject;
         canvas.AddComponent<RectTransform>();
         var nav = canvas.AddComponent<MenuNavigation>();
+        nav.EscapeIsBack = false;
+        exit.Navigation = nav;
         MenuPanels.Main(canvas, menu, nav);
         MenuPanels.MapSelection(canvas, menu, nav);
         SettingsPanelBuilder.Build(canvas, menu, nav);

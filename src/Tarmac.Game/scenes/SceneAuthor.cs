@@ -11,6 +11,7 @@ public static class SceneAuthor
     public static void RegisterAll()
     {
         App.Toasts.Register();
+        App.CashLine.Install();
         SceneManager.Register("Splash", SplashScene.Build);
         SceneManager.Register("MainMenu", MainMenuScene.Build);
         SceneManager.Register("Gameplay", GameplayScene.Build);

@@ -6,17 +6,31 @@ namespace Tarmac.Engine.Tests.Services;
 public class AnalyticsAndCrossPromotionTests : ServiceTest
 {
     [Fact]
-    public void Events_are_appended_as_json_lines_and_posted_when_an_address_is_set()
+    public async Task Events_are_appended_as_json_lines_and_posted_when_an_address_is_set()
     {
         using var server = new ConfigServer();
         GameSettings.Set(Analytics.UrlSetting, server.Url);
-        Assert.Equal(AnalyticsResult.Ok, Analytics.CustomEvent("level3"));
-        Assert.Equal(AnalyticsResult.Ok, Analytics.CustomEvent("quote\"name"));
-        var lines = File.ReadAllLines(Analytics.EventsPath);
-        Assert.Equal(2, lines.Length);
-        Assert.Equal("quote\"name", JsonDocument.Parse(lines[1]).RootElement.GetProperty("event").GetString());
-        RunUntil(() => server.Requests >= 2);
-        lock (server.Received) Assert.Contains(server.Received, r => r.Contains("\"level3\""));
+        // However slow the machine, a post is waited for until it is answered: no clock decides this test.
+        var timeout = Analytics.PostTimeout;
+        Analytics.PostTimeout = Timeout.InfiniteTimeSpan;
+        try
+        {
+            Assert.Equal(AnalyticsResult.Ok, Analytics.CustomEvent("level3"));
+            Assert.Equal(AnalyticsResult.Ok, Analytics.CustomEvent("quote\"name"));
+            var lines = File.ReadAllLines(Analytics.EventsPath);
+            Assert.Equal(2, lines.Length);
+            Assert.Equal("quote\"name", JsonDocument.Parse(lines[1]).RootElement.GetProperty("event").GetString());
+            // The server records a request before it answers, so both are in once the posts are settled.
+            await Analytics.PostsSettled();
+            rt.Frame(1f / 60f); // a failed post reports on the main thread
+            lock (warnings) Assert.Empty(warnings);
+            lock (server.Received)
+            {
+                Assert.Equal(2, server.Received.Count);
+                Assert.Contains(server.Received, r => r.Contains("\"level3\""));
+            }
+        }
+        finally { Analytics.PostTimeout = timeout; }
     }
 
     [Theory]

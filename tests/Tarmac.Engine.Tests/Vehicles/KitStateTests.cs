@@ -136,6 +136,25 @@ public sealed class KitStateTests : EngineTest
         Assert.True(path.Length > 39f);
     }
 
+    [Fact]
+    public void A_host_path_without_waypoints_leaves_the_mover_its_own()
+    {
+        WaypointPath own = null!;
+        SplineMover mover = null!;
+        rt.Build(() =>
+        {
+            own = new GameObject("Own").AddComponent<WaypointPath>();
+            own.gameObject.CreateChild("A", Vector3.Zero); own.gameObject.CreateChild("B", new Vector3(0, 0, 10));
+            new GameObject("Host").AddComponent<PathHost>().path = new GameObject("Empty").AddComponent<WaypointPath>();
+            mover = new GameObject("Mover").AddComponent<SplineMover>();
+            mover.path = own;
+        });
+        rt.Frame(0.02f);
+        mover.StartMove();
+        Assert.Same(own, mover.path);
+        Assert.True(mover.isMoving);
+    }
+
     sealed class PathHost : Behaviour, ISplinePathHost
     {
         public WaypointPath? path;

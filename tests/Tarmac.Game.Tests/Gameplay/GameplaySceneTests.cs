@@ -268,4 +268,20 @@ public class GameplaySceneTests
         h.ShowDistance(13);
         Assert.Equal("13 M", h.DistanceTravelled_Text.text);
     }
+
+    [Fact]
+    public void A_spline_mover_in_the_driving_scene_follows_the_controllers_path()
+    {
+        var h = Load();
+        var container = h.SplinePathContainer!;
+        var start = h.CurrentVehicle!.transform.position;
+        container.CreateChild("A", start + new Vector3(0, 5, 0));
+        container.CreateChild("B", start + new Vector3(0, 5, 30));
+        var mover = new GameObject("ZeroGravityRide").AddComponent<SplineMover>();
+        rt.Frame(1f / 60f);
+        SplineMover.instance!.StartMove();
+        Assert.Same(container.GetComponent<WaypointPath>(), mover.path);
+        rt.RunSeconds(10f);
+        Assert.True(Vector3.Distance(mover.transform.position, start + new Vector3(0, 5, 30)) < 0.1f);
+    }
 }

@@ -104,4 +104,67 @@ public class MainMenuSceneTests
         Assert.True(Menu.MainBGPanel!.activeSelf);
         Assert.False(rt.QuitRequested);
     }
+
+    void Release(KeyCode key)
+    {
+        rt.Input.SetKey(key, true);
+        rt.Frame(1f / 60f);
+        rt.Input.SetKey(key, false);
+        rt.Frame(1f / 60f);
+    }
+
+    void TapPad(GamepadButton button)
+    {
+        rt.Input.SetGamepadButton(button, true);
+        rt.Frame(1f / 60f);
+        rt.Input.SetGamepadButton(button, false);
+        rt.Frame(1f / 60f);
+    }
+
+    [Theory]
+    [InlineData("SettingsBtn", "Settings_BackBtn", false)]
+    [InlineData("PlayBtn", "ModeSelection_Back", false)]
+    [InlineData(null, "RateUs_Later", false)]
+    [InlineData("ExitBtn", "ExitBtn_Yes", false)]
+    [InlineData("SettingsBtn", "Settings_BackBtn", true)]
+    [InlineData("ExitBtn", "ExitBtn_Yes", true)]
+    public void The_back_key_closes_the_open_panel_and_never_quits(string? open, string shownInPanel, bool pad)
+    {
+        if (open is null) { ProfileStore.SetInt("RateUsPanel", 1); ProfileStore.SetInt("CanShowRateUs", 0); }
+        Open("MainMenu");
+        if (open is not null) Click(open);
+        Assert.NotNull(rt.Ui.FindShownButton(shownInPanel));
+
+        if (pad) TapPad(GamepadButton.East); else Release(KeyCode.Escape);
+        Assert.Null(rt.Ui.FindShownButton(shownInPanel));
+        Assert.NotNull(rt.Ui.FindShownButton("PlayBtn"));
+        Assert.False(rt.QuitRequested);
+    }
+
+    [Fact]
+    public void Escape_with_no_panel_open_asks_first_and_only_quit_ends_the_game()
+    {
+        Open("MainMenu");
+        Release(KeyCode.Escape);
+        Assert.NotNull(rt.Ui.FindShownButton("ExitBtn_Yes"));
+        Assert.Null(rt.Ui.FindShownButton("PlayBtn"));
+        Release(KeyCode.Escape);
+        Assert.NotNull(rt.Ui.FindShownButton("PlayBtn"));
+        Release(KeyCode.Escape);
+        Assert.False(rt.QuitRequested);
+        Click("ExitBtn_Yes");
+        Assert.True(rt.QuitRequested);
+    }
+
+    [Fact]
+    public void Escape_while_the_loading_panel_waits_does_nothing()
+    {
+        Open("MainMenu");
+        Click("GarageBtn");
+        Release(KeyCode.Escape);
+        Assert.False(Menu.ExitPanel!.activeSelf);
+        rt.RunSeconds(5.5f);
+        Assert.Equal("Garage", SceneManager.GetActiveScene().name);
+        Assert.False(rt.QuitRequested);
+    }
 }

@@ -174,18 +174,4 @@ public class MainMenuTests : MenuTest
         menu.ShowFPS();
         Assert.Equal(3, menu.Sfx!.ActiveOneShots.Count());
     }
-
-    [Fact]
-    public void Escape_released_quits_from_any_panel()
-    {
-        var menu = BuildMenu();
-        rt.Build(() => menu.gameObject.AddComponent<ExitScript>());
-        menu.SettingsBtn();
-        rt.Input.SetKey(KeyCode.Escape, true);
-        rt.Frame(1f / 60f);
-        Assert.False(rt.QuitRequested);
-        rt.Input.SetKey(KeyCode.Escape, false);
-        rt.Frame(1f / 60f);
-        Assert.True(rt.QuitRequested);
-    }
 }

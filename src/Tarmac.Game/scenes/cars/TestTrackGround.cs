@@ -52,6 +52,50 @@ public static class TestTrackGround
         return go;
     }
 
+    /// <summary>
+    /// A raised pavement <paramref name="height"/> high and <paramref name="width"/> wide, with square kerbs on both
+    /// sides, turned <paramref name="angleDegrees"/> off the straight and crossing x = <paramref name="x"/> at z = <paramref name="z"/>:
+    /// a car on the straight climbs it at that angle and drops off its far side.
+    /// </summary>
+    public static GameObject Pavement(float x, float z, float angleDegrees, float height = 0.15f, float width = 4f, float length = 200f)
+    {
+        var go = new GameObject("Pavement") { isStatic = true, tag = "Road" };
+        go.transform.position = new Vector3(x, height * 0.5f, z);
+        go.transform.rotation = VectorMath.Euler(0f, angleDegrees, 0f);
+        var box = go.AddComponent<BoxCollider>();
+        box.size = new Vector3(width, height, length);
+        box.friction = 0.9f;
+        return go;
+    }
+
+    /// <summary>Street-light posts (30 cm square, 7 m tall) every <paramref name="spacing"/> metres along a <see cref="Pavement"/>, 1.2 m in from its kerb on the side facing −X.</summary>
+    public static void Posts(GameObject pavement, float spacing = 19f)
+    {
+        var box = pavement.GetComponent<BoxCollider>()!;
+        for (float z = -box.size.Z * 0.5f + spacing * 0.5f; z < box.size.Z * 0.5f; z += spacing)
+        {
+            var post = pavement.CreateChild("Post", new Vector3(-box.size.X * 0.5f + 1.2f, 3.5f + box.size.Y * 0.5f, z));
+            post.isStatic = true;
+            post.AddComponent<BoxCollider>().size = new Vector3(0.3f, 7f, 0.3f);
+        }
+    }
+
+    /// <summary>
+    /// A slab 400 m square whose surface passes through the origin, tipped <paramref name="degrees"/> about the straight
+    /// (+Z), so a car driving along +Z crosses the slope with its left side downhill.
+    /// </summary>
+    public static GameObject SideSlope(float degrees)
+    {
+        var go = new GameObject("SideSlope") { isStatic = true, tag = "Road" };
+        var tilt = VectorMath.Euler(0f, 0f, degrees);
+        go.transform.rotation = tilt;
+        go.transform.position = Vector3.Transform(new Vector3(0, -0.5f, 0), tilt);
+        var box = go.AddComponent<BoxCollider>();
+        box.size = new Vector3(Width, 1f, Width);
+        box.friction = 0.9f;
+        return go;
+    }
+
     /// <summary>A concrete wall 1.2 m high along the straight at x = <paramref name="x"/>, starting at z = <paramref name="z"/>: something for the chase camera to keep out of.</summary>
     public static GameObject Barrier(float x, float z, float length = 80f)
     {

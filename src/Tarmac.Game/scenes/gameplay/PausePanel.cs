@@ -19,8 +19,9 @@ public static class PausePanel
         PrimaryButton(panel.transform, "Resume_Btn", "RESUME", h.Resume_Btn, new Vector2(0, 90), new Vector2(360, 64), icon: Icon.Play);
         SecondaryButton(panel.transform, "Restart_Btn", "RESTART", h.Restart_Btn, new Vector2(0, 10), new Vector2(360, 64), icon: Icon.Restart);
         SecondaryButton(panel.transform, "Home_Btn", "HOME", h.Home_Btn, new Vector2(0, -70), new Vector2(360, 64), icon: Icon.Home);
-        // Free roam: back to the garage (through the loading panel). During a mission its place goes to leaving the mission.
-        var garage = SecondaryButton(panel.transform, "BackToGarage_Btn", "GARAGE", () => { h.Resume_Btn(); GameplayLinks.LoadScene("Garage"); },
+        // Free roam: back to the garage (through the loading panel, which lifts the pause). Not through resuming, which
+        // would ask for a banner that then shows over the garage. During a mission its place goes to leaving the mission.
+        var garage = SecondaryButton(panel.transform, "BackToGarage_Btn", "GARAGE", () => GoToGarage(h),
             new Vector2(0, -150), new Vector2(360, 64), icon: Icon.Wrench);
         var leave = Button(panel.transform, "LeaveMission_Btn", "LEAVE MISSION", h.Resume_Btn, Tarmac.Game.Scenes.UI.ButtonStyle.Warning,
             new Vector2(0, -150), new Vector2(360, 64), icon: Icon.Cross);
@@ -29,5 +30,11 @@ public static class PausePanel
         h.LeaveMission_Btn = leave.gameObject;
         root.SetActive(false);
         h.PausePanel = root;
+    }
+
+    static void GoToGarage(Gameplay_Handler h)
+    {
+        if (h.BbtnClickAudio.IsAlive()) h.BbtnClickAudio.Play();
+        GameplayLinks.LoadScene("Garage");
     }
 }

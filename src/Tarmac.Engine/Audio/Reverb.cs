@@ -1,4 +1,4 @@
-namespace Tarmac.Engine.Raylib;
+namespace Tarmac.Engine;
 
 /// <summary>A small room reverb (four combs into two all-passes), fed by the sources routed to reverberant mixer groups.</summary>
 internal sealed class Reverb
