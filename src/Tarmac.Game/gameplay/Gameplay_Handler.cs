@@ -241,6 +241,12 @@ public sealed partial class Gameplay_Handler : Behaviour, IVehicleSceneHost, ISp
         paused = true;
     }
 
+    /// <summary>Pauses as the pause key does, unless the panel is up already or the pause key would do nothing now.</summary>
+    public void PauseIfRunning()
+    {
+        if (!paused && !speedCamShowing && !LoadingManager.SceneChangeUnderWay) Pause_Btn();
+    }
+
     public void Resume_Btn()
     {
         GameplayLinks.ShowBanner();
