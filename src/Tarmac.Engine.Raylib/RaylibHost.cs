@@ -29,6 +29,8 @@ public sealed class RaylibHost : GameHost
         }
         WindowSetup.Open(Options.Width, Options.Height, Options.FpsCap);
         open = true;
+        X11Events.OnFatalDisconnect = EndAfterDisconnect;
+        X11Events.Attach();
         if (Options.Fullscreen) ToggleFullscreen();
         drawer = new FrameDrawer();
         audio.Start();
@@ -38,11 +40,15 @@ public sealed class RaylibHost : GameHost
     protected override void Close()
     {
         if (!open) return;
+        open = false;
         audio.Dispose();
+        if (X11Events.WindowGone && !X11Events.ConnectionLost) Log.Info("The window was closed from outside: the game ends.");
+        // With the display's connection gone every window or drawing call would fail: leave them to the process's end.
+        if (X11Events.ConnectionLost) return;
         drawer?.Dispose();
         drawer = null;
+        X11Events.Detach();
         Rl.CloseWindow();
-        open = false;
     }
 
     protected override float NextFrameDelta()
@@ -51,19 +57,28 @@ public sealed class RaylibHost : GameHost
         return Math.Clamp(Rl.GetFrameTime(), 0f, 0.25f);
     }
 
-    protected override bool WindowClosed => open && Rl.WindowShouldClose();
+    protected override bool WindowClosed => open && (X11Events.WindowGone || Rl.WindowShouldClose());
 
-    protected override void BeginFrame() => drawer?.Prepare();
+    /// <summary>Older X libraries end the process when the display's connection is cut: save what must be saved and end normally.</summary>
+    void EndAfterDisconnect()
+    {
+        Log.Info("The window was closed from outside; the game ends.");
+        ProfileStore.Close();
+        Environment.Exit(0);
+    }
+
+    protected override void BeginFrame() { if (!X11Events.ConnectionLost) drawer?.Prepare(); }
 
     protected override void PollInput()
     {
-        bool alt = Rl.IsKeyDown(KeyboardKey.LeftAlt) || Rl.IsKeyDown(KeyboardKey.RightAlt);
-        if (Rl.IsKeyPressed(KeyboardKey.F11) || (alt && Rl.IsKeyPressed(KeyboardKey.Enter))) ToggleFullscreen();
+        if (X11Events.ConnectionLost) return;
+        Application.SetFocused(Rl.IsWindowFocused());
+        input.Poll(Runtime.Current.Input);
+        if (input.FullscreenRequested) ToggleFullscreen();
         else if (Screen.fullScreen != fullscreen) ToggleFullscreen();
         Screen.width = Math.Max(1, Rl.GetRenderWidth());
         Screen.height = Math.Max(1, Rl.GetRenderHeight());
         if (Options.FpsCap is null) WindowSetup.FollowTargetFrameRate();
-        input.Poll(Runtime.Current.Input);
     }
 
     void ToggleFullscreen()
@@ -75,7 +90,7 @@ public sealed class RaylibHost : GameHost
 
     protected override void Present()
     {
-        if (drawer is null) return;
+        if (drawer is null || X11Events.ConnectionLost) return;
         drawer.Draw(Runtime.Current, simulate: true, screenshotPath: null);
         audio.Update(Runtime.Current);
     }

@@ -30,6 +30,9 @@ public sealed class Runtime
     /// <summary>Enabled cameras, in the order they were enabled.</summary>
     public List<Camera> Cameras { get; } = new();
 
+    /// <summary>The running scene's player car and guidance target, for the script command "goto"; set by the scene.</summary>
+    public IScriptScene? ScriptScene { get; set; }
+
     /// <summary>When true, exceptions from behaviours are rethrown (tests); otherwise they are logged and the game goes on.</summary>
     public bool RethrowExceptions { get; set; }
     /// <summary>Set by <see cref="Application.Quit"/>; the host ends the loop.</summary>
@@ -121,6 +124,7 @@ public sealed class Runtime
         float scaled = MathF.Min(unscaledDelta, Time.maximumDeltaTime) * Time.timeScale;
         Time.deltaTime = scaled;
         Time.scaledTime += scaled;
+        Application.ApplyFocus(this);
         Input.BeginFrame();
 
         RunStarts();

@@ -2,14 +2,21 @@ using System.Globalization;
 
 namespace Tarmac.Engine;
 
-public enum ScriptAction { Click, ClickIfShown, KeyDown, KeyUp, Hold, Screenshot, Quit }
+public enum ScriptAction { Click, ClickIfShown, KeyDown, KeyUp, Hold, Screenshot, Quit, Goto }
 
 /// <summary>One timed line of a script: what to do, at which second of the run's clock, and its line number.</summary>
-public sealed record ScriptCommand(double At, ScriptAction Action, int Line, string Target = "", KeyCode Key = KeyCode.None, double Duration = 0);
+/// <remarks>For "goto": <see cref="Target"/> is the object (or "target"), <see cref="Speed"/> km/h and <see cref="Distance"/> metres.</remarks>
+public sealed record ScriptCommand(double At, ScriptAction Action, int Line, string Target = "", KeyCode Key = KeyCode.None, double Duration = 0,
+    double Speed = 0, double Distance = ScriptCommand.DefaultGotoDistance)
+{
+    /// <summary>How far before its object "goto" puts the car when the line gives no distance.</summary>
+    public const double DefaultGotoDistance = 10;
+}
 
 /// <summary>
 /// A script of timed inputs, one command a line: "at S click NAME", "at S click-if-shown NAME", "at S key KEY down|up",
-/// "at S hold KEY SECONDS", "at S screenshot PATH", "at S quit"; '#' starts a comment.
+/// "at S hold KEY SECONDS", "at S screenshot PATH", "at S quit",
+/// "at S goto OBJECT|target [KMH] [METRES]"; '#' starts a comment.
 /// </summary>
 public sealed class GameScript
 {
@@ -58,7 +65,10 @@ public sealed class GameScript
                     Duration: TryNumber(w[4], out double d) ? d : throw Bad($"'{w[4]}' is not a number of seconds")),
                 "screenshot" when args == 1 => new(at, ScriptAction.Screenshot, lineNo, Target: w[3]),
                 "quit" when args == 0 => new(at, ScriptAction.Quit, lineNo),
-                "click" or "click-if-shown" or "key" or "hold" or "screenshot" or "quit" => throw Bad($"wrong arguments for '{verb}'"),
+                "goto" when args is >= 1 and <= 3 => new(at, ScriptAction.Goto, lineNo, Target: w[3],
+                    Speed: args < 2 ? 0 : TryNumber(w[4], out double kmh) ? kmh : throw Bad($"'{w[4]}' is not a speed in km/h"),
+                    Distance: args < 3 ? ScriptCommand.DefaultGotoDistance : TryNumber(w[5], out double m) ? m : throw Bad($"'{w[5]}' is not a distance in metres")),
+                "click" or "click-if-shown" or "key" or "hold" or "screenshot" or "quit" or "goto" => throw Bad($"wrong arguments for '{verb}'"),
                 _ => throw Bad($"unknown command '{verb}'"),
             };
             list.Add(cmd);

@@ -67,6 +67,13 @@ public sealed class ScriptPlayer
                     break;
                 case ScriptAction.Screenshot: screenshot(c.Target); break;
                 case ScriptAction.Quit: QuitRequested = true; return;
+                case ScriptAction.Goto:
+                    if (ScriptGoto.Run(rt, c.Target, c.Speed, c.Distance) is { } why)
+                    {
+                        Failure = $"script line {c.Line}: goto {c.Target}: {why} at t={now.ToString("0.00", CultureInfo.InvariantCulture)}";
+                        return;
+                    }
+                    break;
             }
         }
     }

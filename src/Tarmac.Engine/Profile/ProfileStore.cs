@@ -24,12 +24,17 @@ public static class ProfileStore
     public static string GetString(string key, string absent = "") => strings.TryGetValue(key, out var v) ? v : absent;
     public static bool HasKey(string key) => ints.ContainsKey(key) || strings.ContainsKey(key);
 
+    /// <summary>Raised after an integer write that changed the value read under the key (key, new value), so a line for outside scripts can follow it.</summary>
+    public static event Action<string, int>? IntChanged;
+
     public static void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        int before = GetInt(key);
         strings.Remove(key);
         ints[key] = value;
         db?.WriteInt(key, value);
+        if (before != value) IntChanged?.Invoke(key, value);
     }
 
     public static void SetString(string key, string value)

@@ -218,13 +218,12 @@ public sealed class CarController : Behaviour
         }
 
         float wheelRpm = DrivenWheelRpm();
+        var up = transform.up;
+        float groundSpeed = (v - up * Vector3.Dot(v, up)).Length();
+        gearbox.Update(dt, forwardSpeedMs, RoadWheelRpm(groundSpeed), throttle, brake, engine.maxRpm, groundSpeed);
         bool reverse = gearbox.Gear < 0;
         float accelerate = reverse ? brake : throttle;
         float retard = reverse ? throttle : brake;
-        gearbox.Update(dt, forwardSpeedMs, wheelRpm, throttle, brake, engine.maxRpm);
-        reverse = gearbox.Gear < 0;
-        accelerate = reverse ? brake : throttle;
-        retard = reverse ? throttle : brake;
         // Rolling the wrong way for the selected gear: the drive pedal brakes first.
         if (gearbox.Gear > 0 && forwardSpeedMs < -0.8f || gearbox.Gear < 0 && forwardSpeedMs > 0.8f) { retard = MathF.Max(retard, accelerate); accelerate = 0f; }
         if (gearbox.Gear == 0) { retard = MathF.Max(retard, brake); accelerate = 0f; }
@@ -262,6 +261,15 @@ public sealed class CarController : Behaviour
     {
         bool withGear = gearbox.Gear > 0 ? forwardSpeedMs > 0f : forwardSpeedMs < 0f;
         return withGear ? -engine.maxTorque * 0.08f * (engineRpm / engine.maxRpm) : 0f;
+    }
+
+    /// <summary>The wheel speed (rpm) the car's speed over the ground makes, signed by the way its nose points: what the gearbox shifts by.</summary>
+    float RoadWheelRpm(float groundSpeed)
+    {
+        float radius = 0f; int n = 0;
+        foreach (var w in DrivenWheels()) if (w is not null) { radius += w.radius; n++; }
+        radius = n > 0 ? radius / n : 0.33f;
+        return (forwardSpeedMs < 0f ? -groundSpeed : groundSpeed) / MathF.Max(radius, 0.05f) * 60f / MathF.Tau;
     }
 
     float DrivenWheelRpm()
@@ -386,6 +394,15 @@ public sealed class CarController : Behaviour
         if (gl) body.ApplyImpulseAtPoint(up * (force * dt), hl.point);
         if (gr) body.ApplyImpulseAtPoint(up * (-force * dt), hr.point);
     }
+
+    /// <summary>
+    /// Sets the car down at rest on the ground below a point, its nose the way <paramref name="rotation"/> points, tipped
+    /// to the ground and sitting on its springs, in neutral. False (and the car left alone) when no ground lies there.
+    /// </summary>
+    public bool PlaceOnGround(Vector3 position, Quaternion rotation) => CarPlacement.Place(this, position, rotation);
+
+    /// <summary>Sets the car down at rest on the ground where it stands (as spawned, a little above it).</summary>
+    public bool PlaceOnGround() => PlaceOnGround(transform.position, transform.rotation);
 
     /// <summary>Puts the car at rest in neutral (after a teleport).</summary>
     public void ResetDrive()

@@ -51,13 +51,19 @@ public sealed class Gearbox
 
     /// <summary>
     /// One step of the shift logic. <paramref name="forwardSpeed"/> is the car's speed along its nose in m/s,
-    /// <paramref name="wheelRpm"/> the driven wheels' mean speed, <paramref name="accelerate"/> and <paramref name="brake"/> the pedals 0..1.
+    /// <paramref name="wheelRpm"/> the wheel speed the car's road speed makes (not what the driven wheels spin at:
+    /// a wheel spinning in the air or locked in a slide says nothing about the gear the car needs),
+    /// <paramref name="accelerate"/> and <paramref name="brake"/> the pedals 0..1, <paramref name="groundSpeed"/> the
+    /// car's whole speed over the ground (m/s; more than the forward speed while it slides sideways), or −1 to go by the
+    /// forward speed alone.
     /// </summary>
-    public void Update(float dt, float forwardSpeed, float wheelRpm, float accelerate, float brake, float maxRpm)
+    public void Update(float dt, float forwardSpeed, float wheelRpm, float accelerate, float brake, float maxRpm, float groundSpeed = -1f)
     {
         if (shiftTimer > 0f) shiftTimer = MathF.Max(0f, shiftTimer - dt);
         const float standstill = 0.8f; // m/s
-        bool stopped = MathF.Abs(forwardSpeed) < standstill;
+        // A car sliding sideways or spinning is not standing still, though its nose may point across its way.
+        float speed = MathF.Max(MathF.Abs(forwardSpeed), groundSpeed);
+        bool stopped = speed < standstill;
 
         bool wantsForward = accelerate > 0.05f;
         bool wantsReverse = brake > 0.05f && !wantsForward;
@@ -66,28 +72,27 @@ public sealed class Gearbox
         // The throttle always means forward: standing or rolling backwards, it takes first (the car then brakes the
         // roll and pulls away); only the brake held at a standstill picks reverse.
         if (wantsForward && gear <= 0 && forwardSpeed < standstill) { Shift(1); return; }
-        if (gear <= 0 || stopped)
+        if (stopped)
         {
-            if (stopped)
-            {
-                if (wantsReverse && gear >= 0 && reverseTimer >= reverseDelay - 1e-5f) Shift(-1);
-                else if (!wantsForward && !wantsReverse && gear != 0) { gear = 0; shiftTimer = 0f; }
-                return;
-            }
-            if (gear == 0 && forwardSpeed > standstill && wantsForward) Shift(BestGearFor(wheelRpm, maxRpm));
+            if (wantsReverse && gear >= 0 && reverseTimer >= reverseDelay - 1e-5f) Shift(-1);
+            else if (!wantsForward && !wantsReverse && gear != 0) { gear = 0; shiftTimer = 0f; }
             return;
         }
-        if (shiftTimer > 0f) return;
+        // Rolling forwards (or sliding) in neutral, pedals or not: the gear the road speed calls for is engaged.
+        if (gear == 0) { if (forwardSpeed > -standstill) Shift(GearFor(wheelRpm, maxRpm, ratios.Length)); return; }
+        if (gear < 0 || shiftTimer > 0f) return;
         float rpm = MathF.Abs(wheelRpm) * RatioOf(gear);
         if (rpm > maxRpm * upshiftShare && gear < ratios.Length && accelerate > 0.05f) Shift(gear + 1);
-        else if (gear > 1 && rpm < maxRpm * downshiftShare) Shift(gear - 1);
+        // Down as far as the road speed needs at once: a car slowed hard in a crash is in the right gear straight away.
+        else if (gear > 1 && rpm < maxRpm * downshiftShare) Shift(GearFor(wheelRpm, maxRpm, gear - 1));
     }
 
-    int BestGearFor(float wheelRpm, float maxRpm)
+    /// <summary>The highest gear up to <paramref name="highest"/> that keeps the engine above the downshift point (first when none does).</summary>
+    int GearFor(float wheelRpm, float maxRpm, int highest)
     {
-        for (int g = 1; g <= ratios.Length; g++)
-            if (MathF.Abs(wheelRpm) * RatioOf(g) < maxRpm * upshiftShare) return g;
-        return ratios.Length;
+        for (int g = Math.Min(highest, ratios.Length); g > 1; g--)
+            if (MathF.Abs(wheelRpm) * RatioOf(g) >= maxRpm * downshiftShare) return g;
+        return 1;
     }
 
     void Shift(int to)

@@ -114,6 +114,7 @@ public sealed class Gameplay_Handler : Behaviour, IVehicleSceneHost, ISplinePath
     protected override void Awake()
     {
         instance = this;
+        Runtime.Current.ScriptScene = new GameplayScriptScene(this);
         if (Stunts_PlayerResetBtn.IsAlive()) Stunts_PlayerResetBtn.SetActive(false);
         UpdateGameplayUI();
     }
@@ -166,6 +167,7 @@ public sealed class Gameplay_Handler : Behaviour, IVehicleSceneHost, ISplinePath
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
+        if (Runtime.Current.ScriptScene is GameplayScriptScene) Runtime.Current.ScriptScene = null;
     }
 
     /// <summary>The chosen map's spawn point: that of the first map whose key holds 1, else the first map's.</summary>
@@ -186,6 +188,7 @@ public sealed class Gameplay_Handler : Behaviour, IVehicleSceneHost, ISplinePath
         }
         int index = ProfileStore.GetIndex(ProfileKeys.SelectedCar, Vehicles.Count);
         CurrentVehicle = Instantiate(Vehicles[index], point.position, point.rotation);
+        GameplayLinks.SetDownOnGround(CurrentVehicle);
     }
 
     public void Drive()
@@ -228,6 +231,12 @@ public sealed class Gameplay_Handler : Behaviour, IVehicleSceneHost, ISplinePath
         if (BackToGarage_Btn.IsAlive()) BackToGarage_Btn.SetActive(!isMissionActive);
         if (LeaveMission_Btn.IsAlive()) LeaveMission_Btn.SetActive(isMissionActive);
         paused = true;
+    }
+
+    /// <summary>Pauses as the pause key does, unless the panel is up already or the pause key would do nothing now.</summary>
+    public void PauseIfRunning()
+    {
+        if (!paused && !speedCamShowing && !LoadingManager.SceneChangeUnderWay) Pause_Btn();
     }
 
     public void Resume_Btn()

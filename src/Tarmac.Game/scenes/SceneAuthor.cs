@@ -14,10 +14,11 @@ public static class SceneAuthor
     public static void RegisterAll()
     {
         App.Toasts.Register();
+        App.CashLine.Install();
         SceneManager.Register("Splash", SplashScene.Build);
         SceneManager.Register("MainMenu", MainMenuScene.Build);
         SceneManager.Register("Gameplay", GameplayScene.Build);
-        SceneManager.Register("Garage", GarageScene.Build);
+        SceneManager.Register(Garage.GarageScene.Name, Garage.GarageScene.Build);
         SceneManager.Register(Cars.TestTrackScene.Name, Cars.TestTrackScene.Build);
     }
 }

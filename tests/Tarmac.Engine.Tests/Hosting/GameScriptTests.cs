@@ -28,6 +28,16 @@ public sealed class GameScriptTests
     }
 
     [Theory]
+    [InlineData("at 1 goto MissionZone_Taxi_0", "MissionZone_Taxi_0", 0, 10)]
+    [InlineData("at 1 goto target 40", "target", 40, 10)]
+    [InlineData("at 1 goto Box_3 0 25.5", "Box_3", 0, 25.5)]
+    public void Goto_takes_an_object_and_optional_speed_and_distance(string line, string target, double kmh, double metres)
+    {
+        var c = Assert.Single(GameScript.Parse(line).Commands);
+        Assert.Equal((ScriptAction.Goto, target, kmh, metres), (c.Action, c.Target, c.Speed, c.Distance));
+    }
+
+    [Theory]
     [InlineData("at 1 jump", "unknown command 'jump'")]
     [InlineData("click PlayBtn", "expected 'at <seconds> <command>'")]
     [InlineData("at soon click PlayBtn", "'soon' is not a number")]
@@ -36,6 +46,10 @@ public sealed class GameScriptTests
     [InlineData("at 1 key W sideways", "wrong arguments for 'key'")]
     [InlineData("at 1 hold W", "wrong arguments for 'hold'")]
     [InlineData("at 1 quit now", "wrong arguments for 'quit'")]
+    [InlineData("at 1 goto", "wrong arguments for 'goto'")]
+    [InlineData("at 1 goto Zone fast", "'fast' is not a speed in km/h")]
+    [InlineData("at 1 goto Zone 30 -5", "'-5' is not a distance in metres")]
+    [InlineData("at 1 goto Zone 30 5 8", "wrong arguments for 'goto'")]
     public void A_bad_line_fails_with_its_number(string line, string message)
     {
         var e = Assert.Throws<GameScriptException>(() => GameScript.Parse("# header\n\nat 0 quit\n" + line, "drive.txt"));

@@ -73,7 +73,8 @@ public sealed class WheelContactTests : EngineTest
     public void ThrottleDrivesTheCarForwardThroughTheGearsAndBrakeStopsIt()
     {
         VehicleRig.Ground(rt);
-        var car = VehicleRig.Car(rt, new Vector3(0, 0.05f, 0));
+        // From the ground's back end, so the run and the stop fit on it.
+        var car = VehicleRig.Car(rt, new Vector3(0, 0.05f, -180f));
         VehicleRig.Steps(rt, 50);
         Assert.Equal("N", car.GearLabel);
         car.scriptedInput = new DrivingInput(1, 0, 0, false);
@@ -82,8 +83,11 @@ public sealed class WheelContactTests : EngineTest
         Assert.True(car.CurrentGear >= 2);
         Assert.True(car.ForwardSpeed > 0f);
         car.scriptedInput = new DrivingInput(0, 1, 0, false);
-        VehicleRig.Steps(rt, 300);
-        Assert.True(car.speedKmh < 3f);
+        // The brake brings the car to a stop before reverse engages (held on, it then backs up: its own test).
+        int steps = 0;
+        while (car.CurrentGear >= 0 && steps++ < 300) rt.Frame(0.02f);
+        Assert.True(car.speedKmh < 3f, $"{car.speedKmh:0} km/h when reverse engaged");
+        Assert.True(steps < 300, "the brake never stopped the car");
     }
 
     [Fact]

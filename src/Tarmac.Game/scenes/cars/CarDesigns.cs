@@ -60,7 +60,7 @@ public static class CarDesigns
             Name = "Bolide", DisplayName = "Formula X", Style = CarStyle.Bolide, Paint = Color.Hex("C8102E"),
             Length = 4.6f, Width = 1.9f, Height = 0.95f, Wheelbase = 2.9f, Track = 1.6f, WheelRadius = 0.33f, TyreWidth = 0.32f,
             Clearance = 0.08f, Travel = 0.1f, Mass = 800f, Drive = DriveWheels.AllWheels, MaxTorque = 335f, PeakRpm = 9000f, MaxRpm = 12000f,
-            Gears = new[] { 2.9f, 2.2f, 1.78f, 1.48f, 1.26f, 1.1f, 0.97f }, FinalDrive = 3.0f, Drag = 0.42f, Downforce = 1.4f,
+            Gears = new[] { 2.9f, 2.2f, 1.78f, 1.48f, 1.26f, 1.1f, 0.97f }, FinalDrive = 5.0f, Drag = 0.42f, Downforce = 1.4f,
             BrakeTorque = 620f, TopSpeedKmh = 298f, Grip = 1.2f, DampingRatio = 0.6f,
             HasDecals = false, HasVinyls = true, HasSpoilers = false, HasScoops = false, IsBolide = true,
             Stats = (1f, 1f, 0.95f, 0.9f), Price = 150000,

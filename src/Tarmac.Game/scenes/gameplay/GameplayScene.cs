@@ -41,6 +41,7 @@ public static class GameplayScene
 
         var handlerObject = new GameObject("Gameplay_Handler");
         var h = handlerObject.AddComponent<Gameplay_Handler>();
+        handlerObject.AddComponent<FocusPause>().Handler = h;
         for (int i = 0; i < built.Count; i++)
         {
             h.MapKeys.Add(MapCatalog.All[i].ProfileKey);

@@ -94,7 +94,7 @@ public static class AirportMap
             var sock = new Vector3(0, 0, RunwayZ + 45);
             m.Draw(sock).Cylinder(sock + new Vector3(0, 4, 0), 0.12f, 8f, p.Metal, 6);
             m.Draw(sock).Push(sock + new Vector3(1.8f, 7.6f, 0), VectorMath.Euler(0, 0, -80)).Frustum(Vector3.Zero, 0.6f, 0.35f, 3.4f, p.Accent(0), 8, false).Pop();
-            Billboards.Add(m, new Vector3(-140, 0, -20), 180f, 4);
+            Billboards.Add(m, new Vector3(-140, 0, -20), 0f, 4);
             // Perimeter fence.
             var fence = Palette.Shade(p.Metal, 0.85f);
             StripedBarrier(m, new Vector3(-HalfX, 0, -HalfZ), new Vector3(HalfX, 0, -HalfZ), 2.2f, fence, Palette.Shade(fence, 0.8f), 6f);

@@ -28,8 +28,8 @@ public static class CityMap
             Canal(m, p);
             Lights(m);
             Parked(m, p);
-            Billboards.Add(m, new Vector3(0, 0, -14), 180f, 0);
-            Billboards.Add(m, new Vector3(-60, 0, 226), 180f, 3);
+            Billboards.Add(m, new Vector3(0, 0, -14), 0f, 0);
+            Billboards.Add(m, new Vector3(-60, 0, 226), 0f, 3);
             m.Boundary(248f, 300f);
             // Barriers along the map's edge so the invisible walls have something to see.
             StripedBarrier(m, new Vector3(-246, 0, -246), new Vector3(246, 0, -246), 1.1f, p.Kerb, p.Accent(1), 4f);

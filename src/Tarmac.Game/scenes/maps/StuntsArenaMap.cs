@@ -44,7 +44,7 @@ public static class StuntsArenaMap
             HalfPipe(m, p, new Vector3(-40, 0, -155), 110f, 9f);
             Hammers(m, p, new Vector3(120, 0, -30));
             Sweepers(m, p);
-            Billboards.Add(m, new Vector3(-150, 0, 120), 135f, 5);
+            Billboards.Add(m, new Vector3(-150, 0, 120), -45f, 5);
             m.Draw(Vector3.Zero).Ground(new Vector2(-700, -700), new Vector2(1400, 1400), -0.1f, p.Ground);
             m.Boundary(Half, Half, 40f);
         }

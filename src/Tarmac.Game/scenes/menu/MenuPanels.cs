@@ -80,7 +80,8 @@ internal static class MenuPanels
         for (int i = 0; i < maps.Count; i++)
         {
             int map = i;
-            var card = Button(panel, $"SelectMode:{i}", () => menu.SelectMode(map), Palette.PanelLight, new Vector2(cardW, cardH));
+            // Opaque, so the showcase car behind the panel never shows through a card.
+            var card = Button(panel, $"SelectMode:{i}", () => menu.SelectMode(map), Palette.PanelLight.WithAlpha(1f), new Vector2(cardW, cardH));
             Place(card.gameObject, Center, new Vector2(x0 + i * (cardW + gap), 10), new Vector2(cardW, cardH));
             var pic = Picture(card.gameObject, "Picture", MapPictures.For(maps[i]));
             pic.preserveAspect = false;

@@ -5,7 +5,7 @@ using static Tarmac.Game.Scenes.UI.UiKit;
 
 namespace Tarmac.Game.Scenes.Gameplay.Streets;
 
-/// <summary>Fills the chosen map's roads: speed cameras, pickups and loose props, and the interface they need.</summary>
+/// <summary>Fills the chosen map's roads: speed cameras, pickups, loose props and drift scoring, and the interface they need.</summary>
 public static class StreetsContent
 {
     public static void Build(Gameplay_Handler h, MapInfo map)
@@ -13,6 +13,8 @@ public static class StreetsContent
         var canvas = Canvas("StreetsCanvas", 20);
         SpeedCamPanels.Build(h, canvas.transform);
         PickupPanels.Build(h, canvas.transform);
+        DriftPanel.Build(h, canvas.transform);
+        DriftProbes.Fit(h);
         SpeedCameraPosts.Place(h, map);
         PickupPlacement.Place(map);
         PropPlacement.Place(map);
