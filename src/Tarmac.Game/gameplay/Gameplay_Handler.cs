@@ -196,6 +196,7 @@ public sealed partial class Gameplay_Handler : Behaviour, IVehicleSceneHost, ISp
         }
         int index = ProfileStore.GetIndex("SelectedCar", Vehicles.Count);
         CurrentVehicle = Instantiate(Vehicles[index], point.position, point.rotation);
+        GameplayLinks.SetDownOnGround(CurrentVehicle);
     }
 
     public void Drive()
@@ -238,6 +239,12 @@ public sealed partial class Gameplay_Handler : Behaviour, IVehicleSceneHost, ISp
         if (BackToGarage_Btn.IsAlive()) BackToGarage_Btn.SetActive(!isMissionActive);
         if (LeaveMission_Btn.IsAlive()) LeaveMission_Btn.SetActive(isMissionActive);
         paused = true;
+    }
+
+    /// <summary>Pauses as the pause key does, unless the panel is up already or the pause key would do nothing now.</summary>
+    public void PauseIfRunning()
+    {
+        if (!paused && !speedCamShowing && !LoadingManager.SceneChangeUnderWay) Pause_Btn();
     }
 
     public void Resume_Btn()

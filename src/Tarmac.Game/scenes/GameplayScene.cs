@@ -45,6 +45,7 @@ public static class GameplayScene
 
         var handlerObject = new GameObject("Gameplay_Handler");
         var h = handlerObject.AddComponent<Gameplay_Handler>();
+        handlerObject.AddComponent<FocusPause>().Handler = h;
         h.instantiatePoint_City = built[0].Spawn;
         h.instantiatePoint_Offroad = built[1].Spawn;
         h.instantiatePoint_SeaPort = built[2].Spawn;

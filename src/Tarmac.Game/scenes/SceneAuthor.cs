@@ -15,7 +15,7 @@ public static class SceneAuthor
         SceneManager.Register("Splash", SplashScene.Build);
         SceneManager.Register("MainMenu", MainMenuScene.Build);
         SceneManager.Register("Gameplay", GameplayScene.Build);
-        SceneManager.Register("Garage", GarageScene.Build);
+        SceneManager.Register(Garage.GarageScene.Name, Garage.GarageScene.Build);
         SceneManager.Register(Cars.TestTrackScene.Name, Cars.TestTrackScene.Build);
     }
 }
