@@ -179,7 +179,7 @@ internal static class MenuPanels
     {
         var panel = Layer(canvas, name);
         Dim(panel);
-        var card = Box(panel, "Card", Palette.Panel.WithAlpha(0.96f), 24, blocks: true);
+        var card = Box(panel, "Card", Palette.Panel.WithAlpha(1f), 24, blocks: true);
         Place(card.gameObject, Center, Vector2.Zero, size);
         var edge = Box(card.gameObject, "Accent", Palette.Accent, 3);
         Place(edge.gameObject, new Vector2(0.5f, 1f), new Vector2(0, -8), new Vector2(size.X - 80, 5), new Vector2(0.5f, 1f));
