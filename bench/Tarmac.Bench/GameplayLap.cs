@@ -2,6 +2,7 @@ using System.Numerics;
 using Tarmac.Engine;
 using Tarmac.Game.Gameplay;
 using Tarmac.Game.Scenes;
+using Tarmac.Game.Scenes.GameplayStreets;
 
 namespace Tarmac.Bench;
 
@@ -21,6 +22,9 @@ public static class GameplayLap
         bool drive = args.Flag("drive");
         bool mirror = args.Flag("mirror");
         string shadows = args.String("shadows") ?? "on";
+        // --traffic N and --pedestrians M set how many the driving scene holds (defaults as shipped).
+        StreetLifeCounts.Traffic = args.String("traffic") is not null ? (int)args.Number("traffic", 0) : null;
+        StreetLifeCounts.Pedestrians = args.String("pedestrians") is not null ? (int)args.Number("pedestrians", 0) : null;
         if (shadows is not ("on" or "off")) throw new BenchArgsException($"--shadows takes on or off, not '{shadows}'.");
         GameplayScene.BeforeBuild = GameplayScene.AfterBuild = null;
         if (map is null) { if (drive) throw new BenchArgsException("--drive needs --map NAME."); return; }
