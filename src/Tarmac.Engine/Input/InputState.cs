@@ -5,101 +5,149 @@ namespace Tarmac.Engine;
 /// <summary>
 /// This frame's keys, pointer, scroll and gamepad. A host or a script writes the raw state at any time
 /// (<see cref="SetKey"/>, <see cref="SetPointer"/>…); <see cref="BeginFrame"/> turns it into the frame's pressed / held / released view.
+/// While an overlay holds the input (<see cref="BeginOverlay"/>, a full-screen ad) the game reads nothing; when it lets go,
+/// the presses that closed it stay hidden until they are released, so they never land on what was beneath.
 /// </summary>
 public sealed class InputState
 {
     const int KeyCount = (int)KeyCode.Mouse2 + 1;
-    readonly bool[] raw = new bool[KeyCount], held = new bool[KeyCount], down = new bool[KeyCount], up = new bool[KeyCount];
-    // A press and release inside one frame must still read as a press: latch it.
-    readonly bool[] pressedSinceFrame = new bool[KeyCount], releasedSinceFrame = new bool[KeyCount];
+    /// <summary>Seconds and window pixels within which a second click is the rest of a double-click.</summary>
+    const double DoubleClickSeconds = 0.5;
+    const float DoubleClickPixels = 24f;
+    /// <summary>Pointer travel in one frame that counts as using the pointer, and stick travel that counts as using the pad.</summary>
+    const float PointerUsePixels = 3f, StickUse = 0.5f;
+
+    readonly ButtonSet keys = new(KeyCount), pad = new(14);
     readonly float[] axesRaw = new float[6], axes = new float[6];
-    readonly bool[] padRaw = new bool[14], padHeld = new bool[14], padDown = new bool[14], padUp = new bool[14], padPressedLatch = new bool[14];
     Vector2 pointerRaw, pointer, lastPointer, pointerDelta;
     float scrollRaw, scroll;
     readonly Dictionary<string, float> smoothAxes = new();
+    int overlays;
+    double secondClickGuardUntil = double.NegativeInfinity;
+    Vector2 secondClickGuardAt;
 
     public bool GamepadConnected { get; set; }
 
+    /// <summary>The device the player used last: a key press, a pointer move or press, a pad button or a stick pushed well over.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Keyboard;
+
+    /// <summary>True while an overlay (a full-screen ad) holds the input and the game reads none of it.</summary>
+    public bool HeldByOverlay => overlays > 0;
+
     // ---- writing (hosts and scripts) ----
 
-    public void SetKey(KeyCode key, bool isDown)
-    {
-        int i = (int)key;
-        if (raw[i] == isDown) return;
-        raw[i] = isDown;
-        if (isDown) pressedSinceFrame[i] = true; else releasedSinceFrame[i] = true;
-    }
+    public void SetKey(KeyCode key, bool isDown) => keys.Set((int)key, isDown);
 
     /// <summary>Pointer position in window pixels, origin at the bottom-left.</summary>
     public void SetPointer(Vector2 position) => pointerRaw = position;
     public void SetMouseButton(int button, bool isDown) => SetKey(KeyCode.Mouse0 + button, isDown);
     public void AddScroll(float delta) => scrollRaw += delta;
     public void SetGamepadAxis(GamepadAxis axis, float value) => axesRaw[(int)axis] = value;
-    public void SetGamepadButton(GamepadButton b, bool isDown)
-    {
-        int i = (int)b;
-        if (padRaw[i] == isDown) return;
-        padRaw[i] = isDown;
-        if (isDown) padPressedLatch[i] = true;
-    }
+    public void SetGamepadButton(GamepadButton b, bool isDown) => pad.Set((int)b, isDown);
     /// <summary>Releases everything (focus lost, scene script ended).</summary>
-    public void ReleaseAll() { for (int i = 0; i < KeyCount; i++) SetKey((KeyCode)i, false); for (int i = 0; i < padRaw.Length; i++) SetGamepadButton((GamepadButton)i, false); Array.Clear(axesRaw); }
+    public void ReleaseAll() { for (int i = 0; i < KeyCount; i++) keys.Set(i, false); for (int i = 0; i < pad.Count; i++) pad.Set(i, false); Array.Clear(axesRaw); }
+
+    // ---- overlays ----
+
+    /// <summary>An overlay takes the input: from now on the game reads no key, button, stick or click (the interface still gets the pointer).</summary>
+    public void BeginOverlay()
+    {
+        overlays++;
+        Swallow();
+    }
+
+    /// <summary>The overlay lets go; whatever is pressed at this moment stays hidden until it is released.</summary>
+    public void EndOverlay()
+    {
+        if (overlays > 0) overlays--;
+        Swallow();
+    }
+
+    /// <summary>Hides this frame's presses and releases, and every press still held until it is let go of.</summary>
+    public void Swallow() { keys.SwallowAll(); pad.SwallowAll(); }
+
+    /// <summary>
+    /// A click just closed an overlay: the second click of a double-click (soon after, near the same spot) is swallowed
+    /// too, so it does not land on the button beneath.
+    /// </summary>
+    public void GuardSecondClick()
+    {
+        secondClickGuardUntil = Time.unscaledTimeAsDouble + DoubleClickSeconds;
+        secondClickGuardAt = pointer;
+    }
 
     internal void BeginFrame()
     {
-        for (int i = 0; i < KeyCount; i++)
-        {
-            bool wasHeld = held[i];
-            down[i] = pressedSinceFrame[i] && !wasHeld || (pressedSinceFrame[i] && releasedSinceFrame[i]);
-            up[i] = releasedSinceFrame[i] && (wasHeld || pressedSinceFrame[i]) && !raw[i];
-            held[i] = raw[i] || (pressedSinceFrame[i] && releasedSinceFrame[i]);
-            pressedSinceFrame[i] = releasedSinceFrame[i] = false;
-        }
-        for (int i = 0; i < padRaw.Length; i++)
-        {
-            bool was = padHeld[i];
-            padHeld[i] = padRaw[i] || padPressedLatch[i];
-            padDown[i] = padHeld[i] && !was;
-            padUp[i] = !padHeld[i] && was;
-            padPressedLatch[i] = false;
-        }
+        bool keyPressed = AnyPressSince(0, (int)KeyCode.Mouse0), mousePressed = AnyPressSince((int)KeyCode.Mouse0, KeyCount);
+        keys.BeginFrame();
+        pad.BeginFrame();
         Array.Copy(axesRaw, axes, axes.Length);
         lastPointer = pointer;
         pointer = pointerRaw;
         pointerDelta = pointer - lastPointer;
         scroll = scrollRaw; scrollRaw = 0;
+        if (mousePressed && Time.unscaledTimeAsDouble <= secondClickGuardUntil && Vector2.Distance(pointer, secondClickGuardAt) <= DoubleClickPixels)
+        {
+            for (int i = (int)KeyCode.Mouse0; i < KeyCount; i++) if (keys.Down(i)) keys.Swallow(i);
+            secondClickGuardUntil = double.NegativeInfinity;
+        }
+        NoteDevice(keyPressed, mousePressed);
         UpdateSmoothAxes();
+    }
+
+    bool AnyPressSince(int from, int to)
+    {
+        for (int i = from; i < to; i++) if (keys.PressedSinceFrame(i)) return true;
+        return false;
+    }
+
+    void NoteDevice(bool keyPressed, bool mousePressed)
+    {
+        bool padUsed = pad.AnyDown(0);
+        for (int a = 0; a < 4 && !padUsed; a++) padUsed = MathF.Abs(axes[a]) >= StickUse;
+        padUsed |= axes[(int)GamepadAxis.LeftTrigger] >= StickUse || axes[(int)GamepadAxis.RightTrigger] >= StickUse;
+        if (padUsed) LastDevice = InputDevice.Gamepad;
+        else if (keyPressed) LastDevice = InputDevice.Keyboard;
+        else if (mousePressed || pointerDelta.LengthSquared() >= PointerUsePixels * PointerUsePixels || scroll != 0) LastDevice = InputDevice.Pointer;
     }
 
     // ---- reading ----
 
-    public bool GetKey(KeyCode k) => held[(int)k];
-    public bool GetKeyDown(KeyCode k) => down[(int)k];
-    public bool GetKeyUp(KeyCode k) => up[(int)k];
-    public bool anyKeyDown { get { for (int i = 1; i < KeyCount; i++) if (down[i]) return true; return false; } }
+    bool Open => overlays == 0;
+
+    public bool GetKey(KeyCode k) => Open && keys.Held((int)k);
+    public bool GetKeyDown(KeyCode k) => Open && keys.Down((int)k);
+    public bool GetKeyUp(KeyCode k) => Open && keys.Up((int)k);
+    public bool anyKeyDown => Open && keys.AnyDown(1);
     public Vector2 PointerPosition => pointer;
-    public Vector2 PointerDelta => pointerDelta;
-    public float Scroll => scroll;
-    public float GetGamepadAxis(GamepadAxis a) => axes[(int)a];
-    public bool GetGamepadButton(GamepadButton b) => padHeld[(int)b];
-    public bool GetGamepadButtonDown(GamepadButton b) => padDown[(int)b];
-    public bool GetGamepadButtonUp(GamepadButton b) => padUp[(int)b];
+    public Vector2 PointerDelta => Open ? pointerDelta : Vector2.Zero;
+    public float Scroll => Open ? scroll : 0f;
+    public float GetGamepadAxis(GamepadAxis a) => Open ? axes[(int)a] : 0f;
+    public bool GetGamepadButton(GamepadButton b) => Open && pad.Held((int)b);
+    public bool GetGamepadButtonDown(GamepadButton b) => Open && pad.Down((int)b);
+    public bool GetGamepadButtonUp(GamepadButton b) => Open && pad.Up((int)b);
+
+    // What the interface and the overlays themselves read: the same, but also while an overlay holds the input.
+    internal bool OverlayKeyDown(KeyCode k) => keys.Down((int)k);
+    internal bool OverlayKey(KeyCode k) => keys.Held((int)k);
+    internal bool OverlayKeyUp(KeyCode k) => keys.Up((int)k);
+    internal bool OverlayPadDown(GamepadButton b) => pad.Down((int)b);
 
     /// <summary>Named axes: "Horizontal", "Vertical" (keys and left stick, smoothed), "Mouse X", "Mouse Y", "Mouse ScrollWheel".</summary>
     public float GetAxisRaw(string name) => name switch
     {
-        "Horizontal" => Math.Clamp(KeyPair(KeyCode.LeftArrow, KeyCode.A, KeyCode.RightArrow, KeyCode.D) + Dead(axes[(int)GamepadAxis.LeftX]), -1f, 1f),
-        "Vertical" => Math.Clamp(KeyPair(KeyCode.DownArrow, KeyCode.S, KeyCode.UpArrow, KeyCode.W) + Dead(axes[(int)GamepadAxis.LeftY]), -1f, 1f),
-        "Mouse X" => pointerDelta.X * 0.1f,
-        "Mouse Y" => pointerDelta.Y * 0.1f,
-        "Mouse ScrollWheel" => scroll * 0.1f,
+        "Horizontal" => Math.Clamp(KeyPair(KeyCode.LeftArrow, KeyCode.A, KeyCode.RightArrow, KeyCode.D) + Dead(GetGamepadAxis(GamepadAxis.LeftX)), -1f, 1f),
+        "Vertical" => Math.Clamp(KeyPair(KeyCode.DownArrow, KeyCode.S, KeyCode.UpArrow, KeyCode.W) + Dead(GetGamepadAxis(GamepadAxis.LeftY)), -1f, 1f),
+        "Mouse X" => PointerDelta.X * 0.1f,
+        "Mouse Y" => PointerDelta.Y * 0.1f,
+        "Mouse ScrollWheel" => Scroll * 0.1f,
         _ => 0f,
     };
 
     public float GetAxis(string name) => smoothAxes.TryGetValue(name, out var v) ? v : GetAxisRaw(name);
 
     float KeyPair(KeyCode negA, KeyCode negB, KeyCode posA, KeyCode posB)
-        => (held[(int)posA] || held[(int)posB] ? 1f : 0f) - (held[(int)negA] || held[(int)negB] ? 1f : 0f);
+        => (GetKey(posA) || GetKey(posB) ? 1f : 0f) - (GetKey(negA) || GetKey(negB) ? 1f : 0f);
 
     static float Dead(float v) => MathF.Abs(v) < 0.15f ? 0f : v;
 
@@ -118,6 +166,9 @@ public sealed class InputState
         smoothAxes[name] = Mathf.MoveTowards(v, target, 3f * dt);
     }
 }
+
+/// <summary>The kinds of device a player drives the game with.</summary>
+public enum InputDevice { Keyboard, Pointer, Gamepad }
 
 /// <summary>The frame's input, read by behaviours.</summary>
 public static class Input
@@ -138,6 +189,8 @@ public static class Input
     public static float GetGamepadAxis(GamepadAxis a) => S.GetGamepadAxis(a);
     public static bool GetGamepadButton(GamepadButton b) => S.GetGamepadButton(b);
     public static bool GetGamepadButtonDown(GamepadButton b) => S.GetGamepadButtonDown(b);
+    /// <summary>The device the player used last (the on-screen controls show only for the pointer).</summary>
+    public static InputDevice lastDevice => S.LastDevice;
 
     /// <summary>The primary pointer counts as the single touch while its button is held (or released this frame).</summary>
     public static int touchCount => S.GetKey(KeyCode.Mouse0) || S.GetKeyUp(KeyCode.Mouse0) ? 1 : 0;

@@ -21,8 +21,9 @@ internal sealed class FullScreenAd
 
 /// <summary>
 /// The ads' own layer above the whole interface: banner strips and one full-screen ad at a time, on a persistent,
-/// top-sorting canvas. Its close button is the interface button "AdClose", shown only once the ad can be closed;
-/// while a full-screen ad is up it takes the pointer, and the game below runs on.
+/// top-sorting canvas. Its close button is the interface button "AdClose", shown only once the ad can be closed; then
+/// Escape, Enter and the gamepad's B or A close it too. While a full-screen ad is up it holds the whole input (the game
+/// below runs on but reads no key, button or click), and the press that closes it never reaches the game.
 /// </summary>
 internal sealed class AdOverlay : Behaviour
 {
@@ -70,6 +71,13 @@ internal sealed class AdOverlay : Behaviour
     protected internal override void Update()
     {
         if (ad is null) return;
+        var input = Runtime.Current.Input;
+        if (input.OverlayKeyDown(KeyCode.Escape) || input.OverlayKeyDown(KeyCode.Return)
+            || input.OverlayPadDown(GamepadButton.East) || input.OverlayPadDown(GamepadButton.South))
+        {
+            Close();
+            if (ad is null) return;
+        }
         float t = (float)(Time.unscaledTimeAsDouble - shownAt);
         if (ad.length > 0 && progress is not null) progress.fillAmount = Math.Clamp(t / ad.length, 0f, 1f);
         if (ad.length > 0 && t >= ad.length && !rewarded)
@@ -99,6 +107,7 @@ internal sealed class AdOverlay : Behaviour
     {
         if (ad is not null) return false;
         ad = fullScreen;
+        Runtime.Current.Input.BeginOverlay();
         shownAt = Time.unscaledTimeAsDouble;
         rewarded = false;
         Build(fullScreen);
@@ -114,9 +123,22 @@ internal sealed class AdOverlay : Behaviour
         if (t + 1e-6f < ad.closeAfter) return;
         var closing = ad;
         ad = null;
+        Runtime.Current.Input.EndOverlay();
         if (screen.IsAlive()) Destroy(screen);
         screen = null; closeButton = ctaButton = null; countdown = null; progress = null;
         closing.onClosed(closing.length <= 0 || t + 1e-6f >= closing.length);
+    }
+
+    void CloseByClick()
+    {
+        Close();
+        if (ad is null) Runtime.Current.Input.GuardSecondClick();
+    }
+
+    protected internal override void OnDestroy()
+    {
+        // An ad torn down with its overlay must not leave the game without input.
+        if (ad is not null) { ad = null; Runtime.Current.Input.EndOverlay(); }
     }
 
     public void ShowBanner(object owner, AdCreative creative, AdPosition position, AdSize size, Action onClicked)
@@ -198,7 +220,7 @@ internal sealed class AdOverlay : Behaviour
 
         countdown = AdUi.Label(screen, "AdCountdown", "", 24, TextAnchor.MiddleRight, color: new Color(1, 1, 1, 0.85f));
         countdown.Place(new Vector2(1, 1), new Vector2(-24, -20), new Vector2(260, 48), new Vector2(1, 1));
-        closeButton = AdUi.Button(screen, "AdClose", "X", new Color(0, 0, 0, 0.75f), 30, Close, radius: 28);
+        closeButton = AdUi.Button(screen, "AdClose", "X", new Color(0, 0, 0, 0.75f), 30, CloseByClick, radius: 28);
         closeButton.Place(new Vector2(1, 1), new Vector2(-20, -16), new Vector2(56, 56), new Vector2(1, 1));
         closeButton.gameObject.SetActive(false);
     }

@@ -116,16 +116,16 @@ public sealed class UiSystem
             hovered = sel;
             if (sel is not null) sel.IsHovered = true;
         }
-        if (input.GetKeyDown(KeyCode.Mouse0) && !overlay)
+        if (input.OverlayKeyDown(KeyCode.Mouse0) && !overlay)
         {
             pressed = sel is not null && sel.IsInteractable() ? sel : null;
             if (pressed is not null) { pressed.IsPressed = true; pressed.PointerDown(p); }
         }
-        else if (pressed is not null && input.GetKey(KeyCode.Mouse0))
+        else if (pressed is not null && input.OverlayKey(KeyCode.Mouse0))
         {
             if (pressed.IsAlive() && pressed.isActiveAndEnabled) pressed.PointerDrag(p);
         }
-        if (input.GetKeyUp(KeyCode.Mouse0) && pressed is not null)
+        if (input.OverlayKeyUp(KeyCode.Mouse0) && pressed is not null)
         {
             var target = pressed;
             pressed = null;

@@ -395,6 +395,15 @@ public sealed class CarController : Behaviour
         if (gr) body.ApplyImpulseAtPoint(up * (-force * dt), hr.point);
     }
 
+    /// <summary>
+    /// Sets the car down at rest on the ground below a point, its nose the way <paramref name="rotation"/> points, tipped
+    /// to the ground and sitting on its springs, in neutral. False (and the car left alone) when no ground lies there.
+    /// </summary>
+    public bool PlaceOnGround(Vector3 position, Quaternion rotation) => CarPlacement.Place(this, position, rotation);
+
+    /// <summary>Sets the car down at rest on the ground where it stands (as spawned, a little above it).</summary>
+    public bool PlaceOnGround() => PlaceOnGround(transform.position, transform.rotation);
+
     /// <summary>Puts the car at rest in neutral (after a teleport).</summary>
     public void ResetDrive()
     {

@@ -118,6 +118,17 @@ public sealed class WheelCollider : Behaviour
         sprungShare = 1f / wheels;
     }
 
+    /// <summary>How far the spring is pressed in while its share of a still car's weight rests on it.</summary>
+    internal float RestCompression(float bodyMass, float gravity)
+        => spring > 0f ? Math.Clamp(bodyMass * gravity * sprungShare / spring, 0f, suspensionDistance) : suspensionDistance;
+
+    /// <summary>The wheel as a car set down at rest leaves it: spring at <paramref name="restCompression"/>, not turning.</summary>
+    internal void Settle(float restCompression)
+    {
+        compression = lastCompression = restCompression;
+        angularVelocity = 0f;
+    }
+
     /// <summary>One substep: suspension, tyre forces and wheel spin, worked out from the body's state as it is now.</summary>
     internal void Compute(float dt, Vector3 gravity)
     {

@@ -8,7 +8,8 @@ namespace Tarmac.Game.Ads;
 internal static class AdPanels
 {
     public static readonly Color Accent = new(1f, 0.478f, 0f, 1f);
-    public static readonly Color PanelColor = new(0.08f, 0.09f, 0.11f, 0.92f);
+    /// <summary>Opaque: the ad test panel stands over the menu's title and buttons, which must not show through.</summary>
+    public static readonly Color PanelColor = new(0.08f, 0.09f, 0.11f, 1f);
     public static readonly Color CardColor = new(0.14f, 0.15f, 0.18f, 0.97f);
     public static readonly Color Dim = new(1f, 1f, 1f, 0.65f);
 

@@ -60,11 +60,14 @@ public static class AdsSetup
         return demo;
     }
 
+    /// <summary>Height of the test panel's native-ad card above the panel's bottom edge.</summary>
+    internal const float NativeCardLift = 90f;
+
     static QV_Demo BuildTestPanel()
     {
         var root = new GameObject("AdTestPanel");
         root.AddComponent<RectTransform>();
-        root.AddComponent<Canvas>().sortingOrder = TestPanelSortingOrder;
+        root.AddComponent<Canvas>(c => { c.sortingOrder = TestPanelSortingOrder; c.scaleMode = CanvasScaleMode.Expand; });
         var demo = root.AddComponent<QV_Demo>();
 
         // Dimmed and taking the pointer over the whole window, so the menu below cannot be pressed through it.
@@ -106,7 +109,8 @@ public static class AdsSetup
 
         var nativeObject = AdPanels.Node(panel, "NativeAdObject");
         nativeObject.Rect().Fill();
-        var parts = AdPanels.NativeCard(nativeObject, new Vector2(0.5f, 0f), new Vector2(0, 56), new Vector2(760, 140));
+        // Under the buttons and above the band where bottom toasts sit (100 units up, 68 tall), so a toast never hides it.
+        var parts = AdPanels.NativeCard(nativeObject, new Vector2(0.5f, 0f), new Vector2(0, NativeCardLift), new Vector2(760, 140));
         var native = nativeObject.AddComponent<NativeAd>();
         Wire(native, parts);
         nativeObject.SetActive(false);

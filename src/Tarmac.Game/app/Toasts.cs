@@ -21,6 +21,7 @@ public static class Toasts
             root = new GameObject(ResourceName);
             var canvas = root.AddComponent<Canvas>();
             canvas.sortingOrder = 1000;
+            canvas.scaleMode = CanvasScaleMode.Expand;
 
             var panel = new GameObject("Panel");
             panel.transform.SetParent(root.transform, false);

@@ -39,9 +39,10 @@ public static class Sounds
     {
         _ = Click; _ = Confirm; _ = Error; _ = Coin; _ = Checkpoint; _ = Success;
         _ = EngineLoop; _ = TyreSqueal; _ = Crash; _ = MusicMenu; _ = MusicDriveA; _ = MusicDriveB;
+        CarSounds.Warm();
     }
 
-    static AudioClip Get(string name, Func<float[]> make)
+    internal static AudioClip Get(string name, Func<float[]> make)
     {
         lock (cache)
         {

@@ -30,6 +30,13 @@ internal static class GameplayLinks
     public static string DashboardSpeed() => VehicleKit.SpeedText;
     public static void DrivingView() => VehicleKit.ShowDrivingView();
 
+    /// <summary>Stands a just-spawned car on its wheels on the ground under it, at rest, so it waits there for the drive.</summary>
+    public static void SetDownOnGround(GameObject car)
+    {
+        if (car.GetComponent<CarController>() is { } c && !c.PlaceOnGround())
+            Log.Warn($"Gameplay: no ground under the spawn point at {car.transform.position}; the car drops onto whatever is below.");
+    }
+
     public static void SetKinematic(GameObject car, bool kinematic)
     {
         var body = car.GetComponent<Rigidbody>();

@@ -79,6 +79,21 @@ public class InterfaceTests : EngineTest
         Assert.Equal(expected, c.scaleFactor, 3);
     }
 
+    [Theory]
+    [InlineData(1280, 720, 1280, 720)]
+    [InlineData(800, 600, 1280, 960)]
+    [InlineData(1280, 1024, 1280, 1024)]
+    [InlineData(1600, 450, 2560, 720)]
+    [InlineData(2560, 1080, 1706.67f, 720)]
+    public void An_expanding_canvas_always_holds_its_whole_reference_size(int w, int h, float unitsWide, float unitsHigh)
+    {
+        Screen.width = w; Screen.height = h;
+        Canvas c = null!;
+        rt.Build(() => c = new GameObject("Canvas").AddComponent<Canvas>(k => k.scaleMode = CanvasScaleMode.Expand));
+        Assert.Equal(unitsWide, c.UnitRect.width, 1);
+        Assert.Equal(unitsHigh, c.UnitRect.height, 1);
+    }
+
     [Fact]
     public void Dragging_a_slider_sets_its_value_and_tells_listeners()
     {

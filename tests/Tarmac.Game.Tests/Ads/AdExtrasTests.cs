@@ -81,4 +81,27 @@ public class AdExtrasTests : AdsTest
         rt.Input.SetKey(KeyCode.F9, true); rt.Frame(1f / 60f);
         Assert.False(hotkey.testPanel.activeSelf);
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    [InlineData(2560, 1080)]
+    public void A_bottom_toast_leaves_the_test_panels_native_ad_card_in_view(int width, int height)
+    {
+        Screen.width = width; Screen.height = height;
+        StartManager();
+        QV_Demo demo = null!;
+        rt.Build(() => demo = AdsSetup.BuildAdTestPanel());
+        demo.gameObject.SetActive(true);
+        demo.PlayNativeAd();
+        Tarmac.Game.App.Toasts.Register(); // the game's own toast, at its own size
+        Tarmac.Game.App.SSTools.ShowMessage("Video Ad Not Available", Tarmac.Game.App.SSTools.Position.bottom, Tarmac.Game.App.SSTools.Time.twoSecond);
+        rt.Frame(1f / 60f);
+
+        var card = demo.NativeAdObject!.transform.Find("NativeAdPanel")!.gameObject.GetComponent<RectTransform>()!.ScreenRect;
+        var toast = EngineObject.FindObjectsOfType<Text>().Single(t => t.text == "Video Ad Not Available").transform.parent!.parent!
+            .gameObject.GetComponent<RectTransform>()!.ScreenRect;
+        bool overlap = card.x < toast.xMax && toast.x < card.xMax && card.y < toast.yMax && toast.y < card.yMax;
+        Assert.False(overlap, $"toast {toast} covers the native-ad card {card}");
+    }
 }

@@ -61,6 +61,10 @@ public static class CarTemplateBuilder
         audio.engineClip = Sounds.EngineLoop;
         audio.engineClipRpm = Sounds.EngineLoopRpm;
         audio.skidClip = Sounds.TyreSqueal;
+        audio.engineHighClip = CarSounds.EngineHigh;
+        audio.windClip = CarSounds.Wind;
+        audio.roadClip = CarSounds.Road;
+        audio.impactClip = Sounds.Crash;
         var skid = root.AddComponent<CarSkidEffects>();
         skid.car = car;
         skid.skidMaterial = Materials.SkidMark;

@@ -14,9 +14,9 @@ public static class AirportMap
     const float ApronZ0 = -150f, ApronZ1 = -30f, TaxiZ = 40f;
 
     /// <summary>Builds the map; undressed, only its root, spawn point and holders (a map the car is not on).</summary>
-    public static MapInfo Build(GameObject parent, bool dressed = true)
+    public static MapInfo Build(MapEntry map, GameObject parent, bool dressed = true)
     {
-        var m = new MapBuild("Airport", Origin, Assets.Palette.Airport, parent);
+        var m = new MapBuild(map.Name, Origin, map.Palette, parent);
         var p = m.Palette;
         if (dressed)
         {
@@ -94,7 +94,7 @@ public static class AirportMap
             var sock = new Vector3(0, 0, RunwayZ + 45);
             m.Draw(sock).Cylinder(sock + new Vector3(0, 4, 0), 0.12f, 8f, p.Metal, 6);
             m.Draw(sock).Push(sock + new Vector3(1.8f, 7.6f, 0), VectorMath.Euler(0, 0, -80)).Frustum(Vector3.Zero, 0.6f, 0.35f, 3.4f, p.Accent(0), 8, false).Pop();
-            Billboards.Add(m, new Vector3(-140, 0, -20), 180f, 4);
+            Billboards.Add(m, new Vector3(-140, 0, -20), 0f, 4);
             // Perimeter fence.
             var fence = Palette.Shade(p.Metal, 0.85f);
             StripedBarrier(m, new Vector3(-HalfX, 0, -HalfZ), new Vector3(HalfX, 0, -HalfZ), 2.2f, fence, Palette.Shade(fence, 0.8f), 6f);
@@ -104,7 +104,7 @@ public static class AirportMap
             m.Draw(Vector3.Zero).Ground(new Vector2(-800, -700), new Vector2(1600, 1400), -0.1f, p.GroundAlt);
             m.Boundary(HalfX + 4, HalfZ + 4);
         }
-        var spawn = m.Point("instantiatePoint_Airport", new Vector3(-200f, 0.7f, -45f), 90f);
+        var spawn = m.Point("instantiatePoint_" + map.Name, map.Spawn.Position, map.Spawn.Yaw);
         m.Finish();
         var loop = new List<Vector3> { new(-200, 0, -45), new(100, 0, -45), new(110, 0, 40), new(250, 0, RunwayZ), new(-250, 0, RunwayZ), new(-230, 0, 40), new(-230, 0, -45) };
         return MapInfo.Holders(m, spawn, loop);

@@ -23,7 +23,10 @@ public static class Billboards
         return Textures.Poster(p, Color.Hex(m), Color.Hex(a), i);
     }
 
-    /// <summary>Adds a billboard standing at <paramref name="at"/> (map coordinates) with its posters facing <paramref name="yaw"/>.</summary>
+    /// <summary>
+    /// Adds a billboard standing at <paramref name="at"/> (map coordinates), turned by <paramref name="yaw"/>: its posters
+    /// face the board's local −Z, so yaw 0 faces −Z, 90 faces −X, 180 faces +Z and −90 faces +X.
+    /// </summary>
     public static RotatingBillboardScript Add(MapBuild m, Vector3 at, float yaw, int posterSet)
     {
         var rot = VectorMath.Euler(0, yaw, 0);
@@ -36,6 +39,10 @@ public static class Billboards
         b.Box(new Vector3(0, Lift + Height + 0.15f, 0), new Vector3(width + 0.6f, 0.3f, 1.6f), frame);
         b.Box(new Vector3(-width / 2 - 0.2f, Lift + Height / 2, 0), new Vector3(0.3f, Height, 1.6f), frame);
         b.Box(new Vector3(width / 2 + 0.2f, Lift + Height / 2, 0), new Vector3(0.3f, Height, 1.6f), frame);
+        // A plain back, clear of the slats' turning corners: from behind, the slats would show the posters' strips in
+        // mirrored order (garbled words), which no real billboard does.
+        float back = SlatWidth / MathF.Sqrt(3f) + 0.08f;
+        b.Box(new Vector3(0, Lift + Height / 2, back), new Vector3(width + 0.3f, Height + 0.3f, 0.1f), frame);
         b.Pop();
         foreach (var x in new[] { -width * 0.35f, width * 0.35f })
             m.Solid(at + Vector3.Transform(new Vector3(x, Lift / 2, 0), rot), new Vector3(0.4f, Lift, 0.4f), rot, "Wall");

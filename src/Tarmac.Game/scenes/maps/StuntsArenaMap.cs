@@ -13,9 +13,9 @@ public static class StuntsArenaMap
     const float Half = 180f;
 
     /// <summary>Builds the map; undressed, only its root, spawn point and holders (a map the car is not on).</summary>
-    public static MapInfo Build(GameObject parent, bool dressed = true)
+    public static MapInfo Build(MapEntry map, GameObject parent, bool dressed = true)
     {
-        var m = new MapBuild("StuntsArena", Origin, Assets.Palette.StuntsArena, parent);
+        var m = new MapBuild(map.Name, Origin, map.Palette, parent);
         var p = m.Palette;
         if (dressed)
         {
@@ -44,11 +44,11 @@ public static class StuntsArenaMap
             HalfPipe(m, p, new Vector3(-40, 0, -155), 110f, 9f);
             Hammers(m, p, new Vector3(120, 0, -30));
             Sweepers(m, p);
-            Billboards.Add(m, new Vector3(-150, 0, 120), 135f, 5);
+            Billboards.Add(m, new Vector3(-150, 0, 120), -45f, 5);
             m.Draw(Vector3.Zero).Ground(new Vector2(-700, -700), new Vector2(1400, 1400), -0.1f, p.Ground);
             m.Boundary(Half, Half, 40f);
         }
-        var spawn = m.Point("instantiatePoint_StuntsArena", new Vector3(-150f, 0.6f, -140f), 0f);
+        var spawn = m.Point("instantiatePoint_" + map.Name, map.Spawn.Position, map.Spawn.Yaw);
         m.Finish();
         var loop = new List<Vector3> { new(-150, 0, -140), new(-150, 0, 100), new(-60, 0, 140), new(40, 0, 100), new(150, 0, 60), new(150, 0, -100), new(60, 0, -80), new(-60, 0, -80) };
         return MapInfo.Holders(m, spawn, loop);

@@ -25,13 +25,13 @@ public static class UiKit
     public static readonly Vector2 Center = new(0.5f, 0.5f), Top = new(0.5f, 1f), Bottom = new(0.5f, 0f),
         Left = new(0f, 0.5f), Right = new(1f, 0.5f), TopLeft = new(0f, 1f), TopRight = new(1f, 1f), BottomLeft = new(0f, 0f), BottomRight = new(1f, 0f);
 
-    /// <summary>A root canvas scaled from 1280×720, matching width and height equally.</summary>
+    /// <summary>A root canvas laid out at 1280×720 and scaled so all of that fits in any window (the longer side gains room).</summary>
     public static Canvas Canvas(string name = "Canvas", int sortingOrder = 0)
     {
         var go = new GameObject(name);
         var c = go.AddComponent<Canvas>();
         c.referenceResolution = new Vector2(1280, 720);
-        c.matchWidthOrHeight = 0.5f;
+        c.scaleMode = CanvasScaleMode.Expand;
         c.sortingOrder = sortingOrder;
         return c;
     }

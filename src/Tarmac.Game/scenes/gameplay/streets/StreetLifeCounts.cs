@@ -1,4 +1,4 @@
-namespace Tarmac.Game.Scenes.GameplayStreets;
+namespace Tarmac.Game.Scenes.Gameplay.Streets;
 
 /// <summary>How many traffic cars and pedestrians the driving scene holds: as shipped, unless the command line says otherwise.</summary>
 public static class StreetLifeCounts

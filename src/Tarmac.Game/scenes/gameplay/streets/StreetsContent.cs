@@ -3,7 +3,7 @@ using Tarmac.Game.Gameplay;
 using Tarmac.Game.Scenes.Maps;
 using static Tarmac.Game.Scenes.UI.UiKit;
 
-namespace Tarmac.Game.Scenes.GameplayStreets;
+namespace Tarmac.Game.Scenes.Gameplay.Streets;
 
 /// <summary>Fills the chosen map's roads: speed cameras, pickups, loose props, traffic and drift scoring, and the interface they need.</summary>
 public static class StreetsContent

@@ -3,9 +3,10 @@ using Tarmac.Engine;
 using Tarmac.Game.Assets;
 using Tarmac.Game.Gameplay.Traffic;
 using Tarmac.Game.Scenes.Maps;
+using Tarmac.Game.Shared;
 using Tarmac.Game.World;
 
-namespace Tarmac.Game.Scenes.GameplayStreets;
+namespace Tarmac.Game.Scenes.Gameplay.Streets;
 
 /// <summary>
 /// Traffic on City, SeaPort and Airport: lanes on the right-hand side of the roads, junctions to take turns at, and
@@ -89,7 +90,7 @@ public static class TrafficPlacement
     static void Car(Transform holder, int n, int lane, float distance, float cruise, Color paint)
     {
         var go = holder.gameObject.CreateChild($"TrafficCar_{n}");
-        go.layer = MapLayers.TrafficCars;
+        go.layer = GameLayers.TrafficCars;
         var filter = go.AddComponent<MeshFilter>();
         var looks = Looks(paint);
         filter.sharedMesh = looks[0];
