@@ -1,7 +1,6 @@
 using Tarmac.Engine;
 using Tarmac.Game.Shared;
 using Tarmac.Game.Gameplay.SpeedCams;
-using Tarmac.Game.Shared;
 
 namespace Tarmac.Game.Gameplay.Pickups;
 

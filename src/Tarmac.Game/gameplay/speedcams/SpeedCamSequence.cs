@@ -1,7 +1,6 @@
 using System.Collections;
 using Tarmac.Engine;
 using Tarmac.Game.Shared;
-using Tarmac.Game.Shared;
 using Tarmac.Game.World;
 
 namespace Tarmac.Game.Gameplay.SpeedCams;

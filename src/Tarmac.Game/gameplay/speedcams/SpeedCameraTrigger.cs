@@ -1,7 +1,6 @@
 using System.Globalization;
 using Tarmac.Engine;
 using Tarmac.Game.Shared;
-using Tarmac.Game.Shared;
 
 namespace Tarmac.Game.Gameplay.SpeedCams;
 
