@@ -5,7 +5,7 @@ namespace Tarmac.Engine;
 /// <summary>
 /// The chase camera: follows its target from behind and above, smoothly, looking further ahead as the car speeds
 /// up and pulling in so it never ends up inside a wall; or orbits the target slowly in its cinematic view.
-/// The right gamepad stick swings the driving view around the car.
+/// The right gamepad stick, or Q and E on the keyboard, swing the driving view around the car.
 /// </summary>
 public sealed class ChaseCamera : Behaviour
 {
@@ -125,6 +125,7 @@ public sealed class ChaseCamera : Behaviour
         var look = flatForward;
 
         float stick = Input.GetGamepadAxis(GamepadAxis.RightX);
+        if (MathF.Abs(stick) <= 0.2f) stick = (Input.GetKey(KeyCode.E) ? 1f : 0f) - (Input.GetKey(KeyCode.Q) ? 1f : 0f);
         swing = Mathf.MoveTowards(swing, MathF.Abs(stick) > 0.2f ? stick * 150f : 0f, 360f * dt);
         var q = VectorMath.AngleAxis(swing, Vector3.UnitY);
         var back = Vector3.Transform(-look, q);
