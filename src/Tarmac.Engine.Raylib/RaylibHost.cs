@@ -72,6 +72,7 @@ public sealed class RaylibHost : GameHost
     protected override void PollInput()
     {
         if (X11Events.ConnectionLost) return;
+        Application.SetFocused(Rl.IsWindowFocused());
         input.Poll(Runtime.Current.Input);
         if (input.FullscreenRequested) ToggleFullscreen();
         else if (Screen.fullScreen != fullscreen) ToggleFullscreen();

@@ -150,7 +150,7 @@ internal static unsafe class X11Events
     static int OnError(nint dpy, nint errorEvent)
     {
         // Requests on a window destroyed from outside fail until the run ends; anything else is worth a line, not the process.
-        if (!WindowGone && errorsLogged < 5)
+        if (attached && !WindowGone && errorsLogged < 5)
         {
             errorsLogged++;
             byte code = *(byte*)(errorEvent + 32), request = *(byte*)(errorEvent + 33);

@@ -86,7 +86,8 @@ public sealed class AudioSource : Behaviour
     /// <summary>The loudness the mixer should give this source: volume, mute, group volume and distance.</summary>
     public float EffectiveVolume(Vector3 listener)
     {
-        if (mute) return 0f;
+        // A game in the background is silent.
+        if (mute || !Application.isFocused) return 0f;
         float v = volume * (outputAudioMixerGroup?.EffectiveVolume ?? 1f) * AudioListener.volume;
         if (spatialBlend > 0f)
         {

@@ -14,6 +14,34 @@ public static class Application
     public static bool isHeadless { get; set; }
     public static int targetFrameRate { get; set; } = -1;
 
+    /// <summary>Whether the game's window has the keyboard focus; while it has not, the game is silent.</summary>
+    public static bool isFocused { get; private set; } = true;
+    static bool? focusReported;
+
+    /// <summary>Raised inside a frame (before Update) when the window gains (true) or loses (false) the focus.</summary>
+    public static event Action<bool>? focusChanged;
+
+    /// <summary>The host tells the game whether its window has the focus; behaviours hear of a change at the start of the next frame.</summary>
+    public static void SetFocused(bool focused) => focusReported = focused;
+
+    /// <summary>Applies a reported focus change; the frame calls it before Update.</summary>
+    internal static void ApplyFocus(Runtime rt)
+    {
+        if (focusReported is not { } focused) return;
+        focusReported = null;
+        if (focused == isFocused) return;
+        isFocused = focused;
+        // Keys held as the focus went would never see their release.
+        if (!focused) rt.Input.ReleaseAll();
+        var handlers = focusChanged;
+        if (handlers is null) return;
+        foreach (Action<bool> h in handlers.GetInvocationList())
+        {
+            try { h(focused); }
+            catch (Exception e) when (!rt.RethrowExceptions) { Log.Error($"A focus handler failed: {e}"); }
+        }
+    }
+
     /// <summary>Asks the host to open an address; only http and https addresses are passed on.</summary>
     public static void OpenURL(string url)
     {
@@ -28,7 +56,7 @@ public static class Application
 
     public static void Quit() => Runtime.Current.QuitRequested = true;
 
-    internal static void Reset() { UrlOpener = null; targetFrameRate = -1; }
+    internal static void Reset() { UrlOpener = null; targetFrameRate = -1; isFocused = true; focusReported = null; focusChanged = null; }
 }
 
 /// <summary>Where the user's data lives: XDG data home on Linux, the platform's equivalent elsewhere.</summary>

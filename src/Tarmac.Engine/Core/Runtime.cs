@@ -124,6 +124,7 @@ public sealed class Runtime
         float scaled = MathF.Min(unscaledDelta, Time.maximumDeltaTime) * Time.timeScale;
         Time.deltaTime = scaled;
         Time.scaledTime += scaled;
+        Application.ApplyFocus(this);
         Input.BeginFrame();
 
         RunStarts();

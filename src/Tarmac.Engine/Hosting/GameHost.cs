@@ -109,6 +109,8 @@ public abstract class GameHost
                 rt.Frame(dt);
                 Present();
                 recorder?.Record(rt, dt);
+                // A picture the game asked for shows the frame just drawn.
+                if (ScreenCapture.TryTake(out var capturePath, out var captured)) captured?.Invoke(Screenshot(capturePath));
 
                 if (!shotTaken && Clock + 1e-9 >= shotAt)
                 {

@@ -1,4 +1,7 @@
 using Tarmac.Engine;
+using Tarmac.Game.Scenes.Garage;
+using Tarmac.Game.Scenes.Gameplay;
+using Tarmac.Game.Scenes.Menu;
 
 namespace Tarmac.Game.Scenes;
 
@@ -15,7 +18,7 @@ public static class SceneAuthor
         SceneManager.Register("Splash", SplashScene.Build);
         SceneManager.Register("MainMenu", MainMenuScene.Build);
         SceneManager.Register("Gameplay", GameplayScene.Build);
-        SceneManager.Register("Garage", GarageScene.Build);
+        SceneManager.Register(Garage.GarageScene.Name, Garage.GarageScene.Build);
         SceneManager.Register(Cars.TestTrackScene.Name, Cars.TestTrackScene.Build);
     }
 }
