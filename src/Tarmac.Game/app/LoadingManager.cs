@@ -1,5 +1,6 @@
 using System.Collections;
 using Tarmac.Engine;
+using Tarmac.Game.Shared;
 
 namespace Tarmac.Game.App;
 
@@ -45,7 +46,7 @@ public sealed class LoadingManager : Behaviour
         changing = true;
         // Time scale and the audio pause carry over into the next scene, so both are set before the wait.
         Time.timeScale = 1f;
-        AudioListener.pause = ProfileStore.GetInt("GameSound") != 0;
+        AudioListener.pause = ProfileStore.GetInt(ProfileKeys.GameSound) != 0;
         if (LoadingPanel.IsAlive()) LoadingPanel.SetActive(true);
         StartCoroutine(Delay());
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tarmac.Engine;
+using Tarmac.Game.Shared;
 using Tarmac.Game.Vehicle;
 
 namespace Tarmac.Game.Garage;
@@ -100,7 +101,7 @@ public sealed class Garage_Manager : Behaviour
     protected override void Start()
     {
         // A visit to the garage is not a return from driving: the menu must not ask for a rating next.
-        ProfileStore.SetInt("RateUsPanel", 0);
+        ProfileStore.SetInt(ProfileKeys.RateUsPanel, 0);
         GarageLinks.RemoveBanner();
         CheckVehicleSttings();
         UpdateUI();
@@ -131,8 +132,8 @@ public sealed class Garage_Manager : Behaviour
     /// <summary>Shows the cash and diamonds in plain decimal.</summary>
     public void UpdateUI()
     {
-        if (Cash_Text is not null) Cash_Text.text = ProfileStore.GetInt("TotalCash").ToString(CultureInfo.InvariantCulture);
-        if (Diamond_Text is not null) Diamond_Text.text = ProfileStore.GetInt("TotalDiamond").ToString(CultureInfo.InvariantCulture);
+        if (Cash_Text is not null) Cash_Text.text = ProfileStore.GetInt(ProfileKeys.TotalCash).ToString(CultureInfo.InvariantCulture);
+        if (Diamond_Text is not null) Diamond_Text.text = ProfileStore.GetInt(ProfileKeys.TotalDiamond).ToString(CultureInfo.InvariantCulture);
     }
 
     // ---- the top-level panels ----

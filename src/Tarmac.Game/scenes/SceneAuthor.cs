@@ -1,4 +1,7 @@
 using Tarmac.Engine;
+using Tarmac.Game.Scenes.Garage;
+using Tarmac.Game.Scenes.Gameplay;
+using Tarmac.Game.Scenes.Menu;
 
 namespace Tarmac.Game.Scenes;
 

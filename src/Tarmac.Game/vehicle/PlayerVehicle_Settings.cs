@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarmac.Engine;
+using Tarmac.Game.Shared;
 
 namespace Tarmac.Game.Vehicle;
 
@@ -72,7 +73,7 @@ public sealed partial class PlayerVehicle_Settings : Behaviour
     /// <summary>Contacts faster than this (m/s) flash the damage overlay.</summary>
     const float HardHitSpeed = 7f;
 
-    string Key(string suffix) => VehicleName + suffix;
+    string Key(string suffix) => ProfileKeys.PerCar(VehicleName, suffix);
 
     protected override void OnEnable()
     {
@@ -99,23 +100,23 @@ public sealed partial class PlayerVehicle_Settings : Behaviour
     protected override void Start()
     {
         // Stored indices outside a list (a hand-edited or outdated profile) fall back to the first part.
-        currentRim_index = ProfileStore.GetIndex(Key("CurrentRim_index"), Rims_FL.Count);
-        currentTire_index = ProfileStore.GetIndex(Key("CurrentTire_index"), Tire_FL.Count);
-        currentVinyl_index = ProfileStore.GetInt(Key("CurrentVinyl_index"));
+        currentRim_index = ProfileStore.GetIndex(Key(ProfileKeys.CurrentRim), Rims_FL.Count);
+        currentTire_index = ProfileStore.GetIndex(Key(ProfileKeys.CurrentTire), Tire_FL.Count);
+        currentVinyl_index = ProfileStore.GetInt(Key(ProfileKeys.CurrentVinyl));
 
-        if (ProfileStore.HasKey(Key("CurrentVinyl_index")) && BodyMaterial is not null && InRange(Vinyls, currentVinyl_index))
+        if (ProfileStore.HasKey(Key(ProfileKeys.CurrentVinyl)) && BodyMaterial is not null && InRange(Vinyls, currentVinyl_index))
             BodyMaterial.SetTexture("_MainTex", Vinyls[currentVinyl_index]);
 
-        if (ProfileStore.HasKey(Key("CurrentSpoiler_index")))
+        if (ProfileStore.HasKey(Key(ProfileKeys.CurrentSpoiler)))
         {
             hasSpoiler = true;
-            currentspoiler_index = ProfileStore.GetIndex(Key("CurrentSpoiler_index"), Spoilers.Count);
+            currentspoiler_index = ProfileStore.GetIndex(Key(ProfileKeys.CurrentSpoiler), Spoilers.Count);
             Show(Spoilers, currentspoiler_index, true);
         }
-        if (ProfileStore.HasKey(Key("CurrentSkooper_index")))
+        if (ProfileStore.HasKey(Key(ProfileKeys.CurrentSkooper)))
         {
             hasSkooper = true;
-            currentskooper_index = ProfileStore.GetIndex(Key("CurrentSkooper_index"), Skoopers.Count);
+            currentskooper_index = ProfileStore.GetIndex(Key(ProfileKeys.CurrentSkooper), Skoopers.Count);
             Show(Skoopers, currentskooper_index, true);
         }
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using Tarmac.Engine;
 using Tarmac.Game.Gameplay;
 using Tarmac.Game.Scenes;
+using Tarmac.Game.Scenes.Gameplay;
+using Tarmac.Game.Scenes.Maps;
 using Tarmac.Game.World;
 
 namespace Tarmac.Game.Tests.Gameplay;
@@ -249,7 +251,7 @@ public class GameplaySceneTests
             if (info.Name == map) Assert.True(drawn > 0, $"{map} has nothing to draw");
             else Assert.True(drawn == 0, $"{info.Name} is dressed although the car is on {map}");
         }
-        var look = Tarmac.Game.Assets.Palette.ForMap(map);
+        var look = MapCatalog.Find(map).Palette;
         Assert.Equal(look.SkyTop, rs.SkyTop);
         Assert.Equal(look.Fog, rs.FogColor);
         Assert.True(rs.FogStart > 60f && rs.FogEnd <= QualitySettings.Current.DrawDistance && rs.FogEnd > 0.9f * QualitySettings.Current.DrawDistance,

@@ -5,7 +5,7 @@ using Tarmac.Game.Gameplay;
 using Tarmac.Game.Scenes.UI;
 using static Tarmac.Game.Scenes.UI.UiKit;
 
-namespace Tarmac.Game.Scenes.GameplayUi;
+namespace Tarmac.Game.Scenes.Gameplay;
 
 /// <summary>Builds the driving HUD: cash and diamonds, distance, speed and gear, the mirror, the pause and drive buttons and the damage flash.</summary>
 public static class GameplayHud

@@ -4,7 +4,7 @@ using Tarmac.Game.Assets;
 using Tarmac.Game.Gameplay;
 using static Tarmac.Game.Scenes.UI.UiKit;
 
-namespace Tarmac.Game.Scenes.GameplayUi;
+namespace Tarmac.Game.Scenes.Gameplay;
 
 /// <summary>The pause panel: resume, restart, home, and back-to-garage or leave-mission depending on the state, beside the list of driving keys.</summary>
 public static class PausePanel

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tarmac.Engine;
 using Tarmac.Game.App;
 using Tarmac.Game.Assets;
+using Tarmac.Game.Scenes.Maps;
 using static Tarmac.Game.Scenes.Menu.MenuUi;
 
 namespace Tarmac.Game.Scenes.Menu;
@@ -9,9 +10,6 @@ namespace Tarmac.Game.Scenes.Menu;
 /// <summary>The main menu's own panel, the map selection, the rating request and the exit confirmation.</summary>
 internal static class MenuPanels
 {
-    public static readonly string[] MapNames = { "CITY", "OFFROAD", "SEAPORT", "AIRPORT", "STUNTS ARENA" };
-    static readonly string[] MapBlurbs = { "Downtown streets", "Dirt tracks and hills", "Docks and cranes", "Runways and hangars", "Ramps and loops" };
-
     /// <summary>Title, read-outs, settings, the ways into driving and the garage, privacy and exit.</summary>
     public static void Main(GameObject canvas, MainMenu menu, MenuNavigation nav)
     {
@@ -65,7 +63,7 @@ internal static class MenuPanels
         return t;
     }
 
-    /// <summary>Five map cards with their pictures, names and highlights, the back button and the drive button.</summary>
+    /// <summary>A card for each map of the catalogue with its picture, name and highlight, the back button and the drive button.</summary>
     public static void MapSelection(GameObject canvas, MainMenu menu, MenuNavigation nav)
     {
         var panel = Layer(canvas, "ModeSelectionPanel");
@@ -76,19 +74,21 @@ internal static class MenuPanels
         nav.BackButtons.Insert(0, back);
 
         const float cardW = 212, cardH = 214, gap = 20;
-        float x0 = -(cardW * 5 + gap * 4) / 2f + cardW / 2f;
-        for (int i = 0; i < 5; i++)
+        var maps = MapCatalog.All;
+        menu.MapKeys.AddRange(MapCatalog.Keys);
+        float x0 = -(cardW * maps.Count + gap * (maps.Count - 1)) / 2f + cardW / 2f;
+        for (int i = 0; i < maps.Count; i++)
         {
             int map = i;
             // Opaque, so the showcase car behind the panel never shows through a card.
             var card = Button(panel, $"SelectMode:{i}", () => menu.SelectMode(map), Palette.PanelLight.WithAlpha(1f), new Vector2(cardW, cardH));
             Place(card.gameObject, Center, new Vector2(x0 + i * (cardW + gap), 10), new Vector2(cardW, cardH));
-            var pic = Picture(card.gameObject, "Picture", MapPictures.For(i));
+            var pic = Picture(card.gameObject, "Picture", MapPictures.For(maps[i]));
             pic.preserveAspect = false;
             Place(pic.gameObject, new Vector2(0.5f, 1f), new Vector2(0, -8), new Vector2(cardW - 16, (cardW - 16) * MapPictures.Height / MapPictures.Width), new Vector2(0.5f, 1f));
-            var name = Label(card.gameObject, "Name", MapNames[i], 24, bold: true);
+            var name = Label(card.gameObject, "Name", maps[i].Title, 24, bold: true);
             Place(name.gameObject, new Vector2(0.5f, 0f), new Vector2(0, 42), new Vector2(cardW - 16, 32), new Vector2(0.5f, 0f));
-            var blurb = Label(card.gameObject, "Blurb", MapBlurbs[i], 16, Palette.TextMuted);
+            var blurb = Label(card.gameObject, "Blurb", maps[i].Blurb, 16, Palette.TextMuted);
             Place(blurb.gameObject, new Vector2(0.5f, 0f), new Vector2(0, 16), new Vector2(cardW - 16, 24), new Vector2(0.5f, 0f));
 
             // The highlight: an accent frame around the card and a tick badge, shown for the picked map.
@@ -111,7 +111,7 @@ internal static class MenuPanels
         Place(drive.gameObject, new Vector2(0.5f, 0f), new Vector2(0, 44), new Vector2(300, 84), new Vector2(0.5f, 0f));
         menu.GotoGameplayBtn = drive.gameObject;
         // Coming back, the last map is still picked: show its highlight and the drive button from the start.
-        int picked = Array.FindIndex(MainMenu.MapKeys.ToArray(), k => ProfileStore.GetInt(k) == 1);
+        int picked = menu.MapKeys.FindIndex(k => ProfileStore.GetInt(k) == 1);
         drive.gameObject.SetActive(picked >= 0);
         if (picked >= 0) menu.Selections_img[picked].SetActive(true);
         panel.SetActive(false);

@@ -5,7 +5,7 @@ using Tarmac.Game.Gameplay;
 using Tarmac.Game.Gameplay.Drift;
 using static Tarmac.Game.Scenes.UI.UiKit;
 
-namespace Tarmac.Game.Scenes.GameplayStreets;
+namespace Tarmac.Game.Scenes.Gameplay.Streets;
 
 /// <summary>
 /// The drift scorer of the driving scene and its interface: the drift panel (grade, points, multiplier), the banked

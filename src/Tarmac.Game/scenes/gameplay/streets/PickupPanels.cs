@@ -5,7 +5,7 @@ using Tarmac.Game.Gameplay;
 using Tarmac.Game.Gameplay.SpeedCams;
 using static Tarmac.Game.Scenes.UI.UiKit;
 
-namespace Tarmac.Game.Scenes.GameplayStreets;
+namespace Tarmac.Game.Scenes.Gameplay.Streets;
 
 /// <summary>The short "+100" and "+1" pops beside the wallet when a pickup is collected; each hides itself when done.</summary>
 public static class PickupPanels

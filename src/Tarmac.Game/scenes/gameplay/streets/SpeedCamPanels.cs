@@ -5,7 +5,7 @@ using Tarmac.Game.Gameplay;
 using Tarmac.Game.Gameplay.SpeedCams;
 using static Tarmac.Game.Scenes.UI.UiKit;
 
-namespace Tarmac.Game.Scenes.GameplayStreets;
+namespace Tarmac.Game.Scenes.Gameplay.Streets;
 
 /// <summary>The speed cameras' interface: the screen flash, the failed-camera strip with its three stages, and the passed-camera panel.</summary>
 public static class SpeedCamPanels

@@ -7,7 +7,7 @@ using Tarmac.Game.Gameplay.Street;
 using Tarmac.Game.Scenes.Maps;
 using Tarmac.Game.World;
 
-namespace Tarmac.Game.Scenes.GameplayStreets;
+namespace Tarmac.Game.Scenes.Gameplay.Streets;
 
 /// <summary>
 /// Puts the speed cameras on the chosen map's longest straights, named SpeedCamera_0, _1… and listed on the gameplay
@@ -16,7 +16,7 @@ namespace Tarmac.Game.Scenes.GameplayStreets;
 public static class SpeedCameraPosts
 {
     /// <summary>How many cameras each map holds.</summary>
-    public static int CountFor(string map) => map == "City" ? 3 : 2;
+    public static int CountFor(string map) => map == MapCatalog.City.Name ? 3 : 2;
 
     /// <summary>The required speed for a straight of this length, and what passing it pays.</summary>
     public static (int MaxSpeed, int Reward) RuleFor(float straight) => straight switch
