@@ -4,7 +4,7 @@ using Tarmac.Game.Assets;
 using Tarmac.Game.Gameplay;
 using static Tarmac.Game.Scenes.UI.UiKit;
 
-namespace Tarmac.Game.Scenes.GameplayUi;
+namespace Tarmac.Game.Scenes.Gameplay;
 
 /// <summary>The list of driving keys and gamepad buttons: an action, its keys and its pad button on each row.</summary>
 public static class KeyListPanel
