@@ -5,7 +5,7 @@ namespace Tarmac.Engine;
 /// <summary>
 /// The chase camera: follows its target from behind and above, smoothly, looking further ahead as the car speeds
 /// up and pulling in so it never ends up inside a wall; or orbits the target slowly in its cinematic view.
-/// The right gamepad stick swings the driving view around the car.
+/// The right gamepad stick, or Q and E on the keyboard, swing the driving view around the car.
 /// </summary>
 public sealed class ChaseCamera : Behaviour
 {
@@ -152,6 +152,7 @@ public sealed class ChaseCamera : Behaviour
         }
 
         float stick = Input.GetGamepadAxis(GamepadAxis.RightX);
+        if (MathF.Abs(stick) <= 0.2f) stick = (Input.GetKey(KeyCode.E) ? 1f : 0f) - (Input.GetKey(KeyCode.Q) ? 1f : 0f);
         swing = Mathf.MoveTowards(swing, MathF.Abs(stick) > 0.2f ? stick * 150f : 0f, 360f * dt);
         float a = (yaw + swing) * Mathf.Deg2Rad;
         var look = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));

@@ -66,6 +66,11 @@ public static class GameplayHud
         var hint = Label(root, "DriveHint", "ENTER TO DRIVE  ·  ESC TO PAUSE", new Vector2(0, 148), new Vector2(600, 30), SmallSize, Bottom, color: Palette.Text);
         hint.shadow = true;
         start.gameObject.AddComponent<DriveKey>(k => { k.Button = start; k.Hint = hint.gameObject; k.Handler = h; });
+
+        // The keys: M for the mirror, and on a new profile's first drive the key list for a few seconds, under the banner's strip.
+        root.gameObject.AddComponent<MirrorKey>(k => k.Handler = h);
+        var keys = KeyListPanel.Build(root, "FirstDriveKeyList", new Vector2(0, -96), Top, backdrop: true);
+        root.gameObject.AddComponent<FirstDriveKeys>(k => { k.Handler = h; k.KeyList = keys.gameObject; });
     }
 
     /// <summary>A dark pill with an icon and a number.</summary>
