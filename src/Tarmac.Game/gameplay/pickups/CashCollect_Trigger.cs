@@ -1,10 +1,10 @@
 using Tarmac.Engine;
-using Tarmac.Game.Gameplay.SpeedCams;
 using Tarmac.Game.Shared;
+using Tarmac.Game.Gameplay.SpeedCams;
 
 namespace Tarmac.Game.Gameplay.Pickups;
 
-/// <summary>A cash pickup: +100 "TotalCash" once, for good.</summary>
+/// <summary>A cash pickup: +100 ProfileKeys.TotalCash once, for good.</summary>
 public sealed class CashCollect_Trigger : Behaviour
 {
     PlayerPresence presence;

@@ -1,10 +1,10 @@
 using Tarmac.Engine;
-using Tarmac.Game.Gameplay.SpeedCams;
 using Tarmac.Game.Shared;
+using Tarmac.Game.Gameplay.SpeedCams;
 
 namespace Tarmac.Game.Gameplay.Pickups;
 
-/// <summary>A diamond pickup: +1 "TotalDiamond" once, for good.</summary>
+/// <summary>A diamond pickup: +1 ProfileKeys.TotalDiamond once, for good.</summary>
 public sealed class DiamondCollect_Trigger : Behaviour
 {
     PlayerPresence presence;

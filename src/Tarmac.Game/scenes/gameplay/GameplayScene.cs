@@ -69,10 +69,14 @@ public static class GameplayScene
         smoke.playOnAwake = false; smoke.material = Materials.Smoke;
         h.WheelSmokeParticles = smoke;
 
+        // A car on its side, or stuck against a wall with the throttle held, goes back on the road behind it (R does it at once).
+        new GameObject("CarReset").AddComponent<CarReset>(r => { r.Handler = h; r.RoadLoop = start.Loop; });
+
         Audio(h);
-        GameplayHud.Build(h);
+        var hud = GameplayHud.Build(h);
         PausePanel.Build(h);
         StreetsContent.Build(h, start);
+        PanelNavigation.Build(h, hud);
         new GameObject("IgnoreBoundries").AddComponent<IgnoreBoundries_forPedestrians>().gameObject.AddComponent<IgnoreBoundries_forTrafficVehicles>();
         LoadingScreen.Build();
         AfterBuild?.Invoke();

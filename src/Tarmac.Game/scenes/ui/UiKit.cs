@@ -135,6 +135,10 @@ public static partial class UiKit
             else t.rectTransform.sizeDelta = new Vector2(-24, -8);
             t.text = label; t.font = Fonts.Bold; t.bold = true; t.fontSize = ButtonTextSize; t.color = Palette.Text; t.raycastTarget = false;
         }
+        // A ring just outside the face while the keyboard or a pad has the focus on it.
+        var ring = Stretch(go.transform, "Focus", -6f).gameObject.AddComponent<Image>();
+        ring.sprite = Sprites.FocusOutline; ring.type = ImageType.Sliced; ring.color = Color.white; ring.raycastTarget = false; ring.enabled = false;
+        go.AddComponent<App.FocusRing>(f => { f.Target = b; f.Ring = ring; });
         return b;
     }
 
