@@ -70,6 +70,10 @@ public sealed partial class PlayerVehicle_Settings : Behaviour
     public GameObject? ragDollTemplate;
     public GameObject? Pedestrian;
 
+    /// <summary>Where distance and hard hits are reported: the driving scene's controller, found when the car starts.</summary>
+    [NonCloned] IPlayerCarHost? host;
+    IPlayerCarHost? Host => host is EngineObject o && o.IsAlive() ? host : null;
+
     /// <summary>Contacts faster than this (m/s) flash the damage overlay.</summary>
     const float HardHitSpeed = 7f;
 
@@ -127,6 +131,7 @@ public sealed partial class PlayerVehicle_Settings : Behaviour
             bodyMat.mainTexture = VehicleLinks.PaintedBodyTexture();
 
         PreviousPosition = transform.position;
+        host = FindObjectOfType<IPlayerCarHost>();
     }
 
     protected override void Update()
@@ -141,12 +146,12 @@ public sealed partial class PlayerVehicle_Settings : Behaviour
         TotalDistanceTravelled += Vector3.Distance(now, PreviousPosition);
         PreviousPosition = now;
         calculateDistance = (int)TotalDistanceTravelled;
-        VehicleLinks.ShowDistance(calculateDistance);
+        Host?.ShowDistance(calculateDistance);
     }
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (IsHardHit(collision.relativeVelocity)) VehicleLinks.ShowDamage();
+        if (IsHardHit(collision.relativeVelocity)) Host?.ShowDamageAnimation();
     }
 
     /// <summary>Whether a contact this fast flashes the damage overlay: strictly faster than 7 m/s.</summary>
