@@ -248,9 +248,6 @@ internal sealed class ProfileDatabase : IDisposable
     /// <summary>Called before each row is written; tests make it throw to stand for a full disk.</summary>
     internal static Action<string>? WriteFault;
 
-    /// <summary>The errors a write can meet and recover from later: a lock, a full disk, a file gone read-only.</summary>
-    public static bool IsWriteFailure(Exception e) => e is SqliteException or IOException or InvalidOperationException or UnauthorizedAccessException;
-
     public void Dispose()
     {
         upsert.Dispose();

@@ -99,8 +99,9 @@ internal sealed class ProfileWriter : IDisposable
             }
 
             Exception? failure = null;
+            // Whatever goes wrong here, the changes stay and the thread goes on: it must never take the game down.
             try { db.Write(batch); }
-            catch (Exception e) when (ProfileDatabase.IsWriteFailure(e)) { failure = e; }
+            catch (Exception e) { failure = e; }
 
             lock (gate)
             {
@@ -112,15 +113,22 @@ internal sealed class ProfileWriter : IDisposable
                 int count = batch.Count;
                 batch.Clear();
                 Monitor.PulseAll(gate);
-                if (failure is null) { Saved(count); retry = TimeSpan.Zero; }
+                if (failure is null) { Tell(() => Saved(count)); retry = TimeSpan.Zero; }
                 else
                 {
-                    Failed(failure);
+                    Tell(() => Failed(failure));
                     retry = retry == TimeSpan.Zero ? FirstRetry : Min(retry * 2, LongestRetry);
                     if (stopping) retry = Min(retry, TimeSpan.FromMilliseconds(100));
                 }
             }
         }
+    }
+
+    /// <summary>Log sinks belong to the game and its tests; one that throws must not end this thread.</summary>
+    static void Tell(Action report)
+    {
+        try { report(); }
+        catch (Exception e) { Console.Error.WriteLine($"warn: the profile writer could not report: {e.Message}"); }
     }
 
     void Saved(int count)
