@@ -32,6 +32,8 @@ public static class Program
             GameSettings.Load(options.SettingsPath ?? GameSettings.DefaultPath);
             ProfileStore.Open(options.ProfilePath ?? ProfileStore.DefaultPath);
             SceneAuthor.RegisterAll();
+            Tarmac.Game.Scenes.Gameplay.Streets.StreetLifeCounts.Traffic = options.Traffic;
+            Tarmac.Game.Scenes.Gameplay.Streets.StreetLifeCounts.Pedestrians = options.Pedestrians;
             options = options with { FirstScene = SceneAuthor.FirstScene };
 
             // The window backend checks for a display itself and ends with a clear message when there is none.

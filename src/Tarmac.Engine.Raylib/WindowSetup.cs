@@ -8,6 +8,9 @@ public static class WindowSetup
 {
     static int appliedCap = int.MinValue;
 
+    /// <summary>The smallest the window may be made: every menu is laid out to fit it.</summary>
+    public const int MinWidth = 800, MinHeight = 600;
+
     /// <summary>Opens a resizable window with vsync; a cap of N frames a second when given. Check <see cref="DisplayCheck"/> first.</summary>
     public static void Open(int width, int height, int? fpsCap, bool vsync = true)
     {
@@ -17,7 +20,7 @@ public static class WindowSetup
         Rl.SetConfigFlags(flags);
         Rl.InitWindow(width, height, Application.productName);
         Rl.SetExitKey(KeyboardKey.Null);
-        Rl.SetWindowMinSize(320, 200);
+        Rl.SetWindowMinSize(MinWidth, MinHeight);
         appliedCap = int.MinValue;
         if (fpsCap is { } cap) { Rl.SetTargetFPS(cap); appliedCap = cap; }
     }

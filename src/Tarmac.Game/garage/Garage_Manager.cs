@@ -4,6 +4,7 @@ using Tarmac.Game.Garage.Neon;
 using Tarmac.Game.Garage.Paint;
 using Tarmac.Game.Garage.Parts;
 using Tarmac.Game.Garage.Smoke;
+using Tarmac.Game.Shared;
 using Tarmac.Game.Vehicle;
 
 namespace Tarmac.Game.Garage;
@@ -104,7 +105,7 @@ public sealed class Garage_Manager : Behaviour
     protected override void Start()
     {
         // A visit to the garage is not a return from driving: the menu must not ask for a rating next.
-        ProfileStore.SetInt("RateUsPanel", 0);
+        ProfileStore.SetInt(ProfileKeys.RateUsPanel, 0);
         GarageLinks.RemoveBanner();
         CheckVehicleSttings();
         UpdateUI();
@@ -121,22 +122,22 @@ public sealed class Garage_Manager : Behaviour
         var car = Car;
         if (car is null) return;
         string name = car.VehicleName;
-        PrevColorString = ProfileStore.HasKey(name + "CurrentColor_index") ? ProfileStore.GetString(name + "CurrentColor_index") : car.initialColorValue;
+        PrevColorString = ProfileStore.HasKey(name + ProfileKeys.CurrentColor) ? ProfileStore.GetString(name + ProfileKeys.CurrentColor) : car.initialColorValue;
 
-        bool spoiler = ProfileStore.HasKey(name + "CurrentSpoiler_index");
+        bool spoiler = ProfileStore.HasKey(name + ProfileKeys.CurrentSpoiler);
         SpoilerSelectionPanel_SpoilerColorSelectionBtn?.SetActive(spoiler);
-        if (spoiler) car.currentspoiler_index = ProfileStore.GetInt(name + "CurrentSpoiler_index");
+        if (spoiler) car.currentspoiler_index = ProfileStore.GetInt(name + ProfileKeys.CurrentSpoiler);
 
-        bool scoop = ProfileStore.HasKey(name + "CurrentSkooper_index");
+        bool scoop = ProfileStore.HasKey(name + ProfileKeys.CurrentSkooper);
         SkooperSelectionPanel_SkooperColorSelectionBtn?.SetActive(scoop);
-        if (scoop) car.currentskooper_index = ProfileStore.GetInt(name + "CurrentSkooper_index");
+        if (scoop) car.currentskooper_index = ProfileStore.GetInt(name + ProfileKeys.CurrentSkooper);
     }
 
     /// <summary>Shows the cash and diamonds in plain decimal.</summary>
     public void UpdateUI()
     {
-        if (Cash_Text is not null) Cash_Text.text = ProfileStore.GetInt("TotalCash").ToString(CultureInfo.InvariantCulture);
-        if (Diamond_Text is not null) Diamond_Text.text = ProfileStore.GetInt("TotalDiamond").ToString(CultureInfo.InvariantCulture);
+        if (Cash_Text is not null) Cash_Text.text = ProfileStore.GetInt(ProfileKeys.TotalCash).ToString(CultureInfo.InvariantCulture);
+        if (Diamond_Text is not null) Diamond_Text.text = ProfileStore.GetInt(ProfileKeys.TotalDiamond).ToString(CultureInfo.InvariantCulture);
     }
 
     // ---- the top-level panels ----

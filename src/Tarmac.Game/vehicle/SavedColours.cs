@@ -1,4 +1,5 @@
 using Tarmac.Engine;
+using Tarmac.Game.Shared;
 
 namespace Tarmac.Game.Vehicle;
 
@@ -14,12 +15,12 @@ internal static class SavedColours
         string name = car.VehicleName;
         if (car.BodyMaterial is { } body)
         {
-            if (ProfileStore.HasKey(name + "CurrentVinyl_index")) body.color = Color.white;
-            else if (ProfileStore.HasKey(name + "CurrentColor_index") && Read(ProfileStore.GetString(name + "CurrentColor_index"), "body") is { } paint)
+            if (ProfileStore.HasKey(name + ProfileKeys.CurrentVinyl)) body.color = Color.white;
+            else if (ProfileStore.HasKey(name + ProfileKeys.CurrentColor) && Read(ProfileStore.GetString(name + ProfileKeys.CurrentColor), "body") is { } paint)
                 body.color = paint;
         }
-        if (car.SmokeMaterial is { } smoke && ProfileStore.HasKey(name + "CurrentSmoke_index")
-            && Read(ProfileStore.GetString(name + "CurrentSmoke_index"), "wheel smoke") is { } tint)
+        if (car.SmokeMaterial is { } smoke && ProfileStore.HasKey(name + ProfileKeys.CurrentSmoke)
+            && Read(ProfileStore.GetString(name + ProfileKeys.CurrentSmoke), "wheel smoke") is { } tint)
         {
             car.SmokeColor = tint;
             smoke.SetColor("_TintColor", tint.WithAlpha(SmokeAlpha));

@@ -1,6 +1,7 @@
 using Tarmac.Engine;
 using Tarmac.Game.App;
 using Tarmac.Game.Scenes;
+using Tarmac.Game.Scenes.Maps;
 
 namespace Tarmac.Game.Tests.Menu;
 
@@ -83,7 +84,7 @@ public class MainMenuSceneTests
         Assert.Equal("MainMenu", SceneManager.GetActiveScene().name);
         rt.RunSeconds(1f);
         Assert.Equal("Gameplay", SceneManager.GetActiveScene().name);
-        Assert.Equal(new[] { 0, 0, 0, 1, 0 }, MainMenu.MapKeys.Select(k => ProfileStore.GetInt(k)).ToArray());
+        Assert.Equal(new[] { 0, 0, 0, 1, 0 }, MapCatalog.Keys.Select(k => ProfileStore.GetInt(k)).ToArray());
     }
 
     [Fact]

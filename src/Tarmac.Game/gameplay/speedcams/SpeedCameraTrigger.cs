@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tarmac.Engine;
+using Tarmac.Game.Shared;
 
 namespace Tarmac.Game.Gameplay.SpeedCams;
 
@@ -54,7 +55,7 @@ public sealed class SpeedCameraTrigger : Behaviour
             if (h is not null && h.SpeedCamRewardText.IsAlive()) h.SpeedCamRewardText.text = "+" + reward.ToString(CultureInfo.InvariantCulture);
             StreetLines.Write("speedcam passed " + speed.ToString(CultureInfo.InvariantCulture));
             h?.SpeedCamSuccess();
-            ProfileStore.SetInt("TotalCash", ProfileStore.GetInt("TotalCash") + reward);
+            ProfileStore.SetInt(ProfileKeys.TotalCash, ProfileStore.GetInt(ProfileKeys.TotalCash) + reward);
             h?.UpdateGameplayUI();
             if (Parent.IsAlive()) Parent.SetActive(false);
         }

@@ -1,4 +1,5 @@
 using Tarmac.Engine;
+using Tarmac.Game.Shared;
 
 namespace Tarmac.Game.Garage.Paint;
 
@@ -37,7 +38,7 @@ internal sealed class PaintShop : GarageShop
         m.SavePaint = true;
         Click();
         ShowRewardedVideo();
-        if (Car is { } car) ProfileStore.SetString(car.VehicleName + "CurrentColor_index", m.CurrentColorString);
+        if (Car is { } car) ProfileStore.SetString(car.VehicleName + ProfileKeys.CurrentColor, m.CurrentColorString);
         Show(m.PaintPanel, true);
         Show(m.Paint_ConfirmationPanel, false);
     }

@@ -1,4 +1,5 @@
 using Tarmac.Engine;
+using Tarmac.Game.Shared;
 using Tarmac.Game.Vehicle;
 
 namespace Tarmac.Game.Garage.Paint;
@@ -12,11 +13,11 @@ internal sealed class VinylShop : GarageShop
     public VinylShop(Garage_Manager manager) : base(manager) { }
 
     /// <summary>The unlock key prefix of the car's vinyl family.</summary>
-    public static string UnlockKey(PlayerVehicle_Settings? car) => car?.isBolide == true ? "UnlockedVinyl_index_bolide" : "UnlockedVinyl_index";
+    public static string UnlockKey(PlayerVehicle_Settings? car) => car?.isBolide == true ? ProfileKeys.UnlockedVinylBolide : ProfileKeys.UnlockedVinyl;
 
     List<GameObject> Locks(PlayerVehicle_Settings? car) => car?.isBolide == true ? m.BolideVinylLocks : m.VinylLocks;
 
-    static string SavedKey(PlayerVehicle_Settings car) => car.VehicleName + "CurrentVinyl_index";
+    static string SavedKey(PlayerVehicle_Settings car) => car.VehicleName + ProfileKeys.CurrentVinyl;
 
     public void Open()
     {
@@ -127,7 +128,7 @@ internal sealed class VinylShop : GarageShop
             else
             {
                 OwnTexture(car);
-                string key = car.VehicleName + "CurrentColor_index";
+                string key = car.VehicleName + ProfileKeys.CurrentColor;
                 m.PaintPanel_ApplyPaint(ProfileStore.HasKey(key) ? ProfileStore.GetString(key) : car.initialColorValue);
             }
         }

@@ -1,4 +1,5 @@
 using Tarmac.Engine;
+using Tarmac.Game.Shared;
 using Tarmac.Game.Vehicle;
 
 namespace Tarmac.Game.Garage.Parts;
@@ -24,8 +25,8 @@ internal sealed class AddOnShop : GarageShop
     GameObject? Confirmation => spoiler ? m.Spoiler_ConfirmationPanel : m.Skooper_ConfirmationPanel;
     List<GameObject> Locks => spoiler ? m.SpoilerLocks : m.SkooperLocks;
     int Price => spoiler ? m.SpoilerPrice : m.SkooperPrice;
-    public string UnlockKey => spoiler ? "UnlockedSpoiler_index" : "UnlockedSkooper_index";
-    string SavedSuffix => spoiler ? "CurrentSpoiler_index" : "CurrentSkooper_index";
+    public string UnlockKey => spoiler ? ProfileKeys.UnlockedSpoiler : ProfileKeys.UnlockedSkooper;
+    string SavedSuffix => spoiler ? ProfileKeys.CurrentSpoiler : ProfileKeys.CurrentSkooper;
     string PurchasedText => spoiler ? "Spoiler Purchased" : "Skooper Purchased";
 
     static ButtonsSelection_Handler? Highlighter => ButtonsSelection_Handler.instance.IsAlive() ? ButtonsSelection_Handler.instance : null;

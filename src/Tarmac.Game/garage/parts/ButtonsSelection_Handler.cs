@@ -1,4 +1,5 @@
 using Tarmac.Engine;
+using Tarmac.Game.Shared;
 using Tarmac.Game.Vehicle;
 
 namespace Tarmac.Game.Garage.Parts;
@@ -43,9 +44,9 @@ public sealed class ButtonsSelection_Handler : Behaviour
     }
 
     public void Rims_Btn() => Mark(RimsBtn_image, Car?.currentRim_index ?? -1);
-    public void RimsShow_Btn() => Mark(RimsBtn_image, Stored("CurrentRim_index"));
+    public void RimsShow_Btn() => Mark(RimsBtn_image, Stored(ProfileKeys.CurrentRim));
     public void Tires_Btn() => Mark(TiresBtn_text, Car?.currentTire_index ?? -1);
-    public void TiresShow_Btn() => Mark(TiresBtn_text, Stored("CurrentTire_index"));
+    public void TiresShow_Btn() => Mark(TiresBtn_text, Stored(ProfileKeys.CurrentTire));
     public void Skoopers_Btn() => Mark(SkoopersBtn_image, Car is { hasSkooper: true } c ? c.currentskooper_index : -1);
     public void Spoiler_Btn() => Mark(SpoilerBtn_image, Car is { hasSpoiler: true } c ? c.currentspoiler_index : -1);
 

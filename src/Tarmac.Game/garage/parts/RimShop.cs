@@ -1,4 +1,5 @@
 using Tarmac.Engine;
+using Tarmac.Game.Shared;
 
 namespace Tarmac.Game.Garage.Parts;
 
@@ -8,7 +9,7 @@ namespace Tarmac.Game.Garage.Parts;
 /// </summary>
 internal sealed class RimShop : GarageShop
 {
-    public const string UnlockKey = "UnlockedRim_index";
+    public const string UnlockKey = ProfileKeys.UnlockedRim;
 
     public RimShop(Garage_Manager manager) : base(manager) { }
 
@@ -21,8 +22,8 @@ internal sealed class RimShop : GarageShop
         // a save here must store what is shown.
         if (Car is { } car)
         {
-            car.currentRim_index = car.previousRim_index = ProfileStore.GetIndex(car.VehicleName + "CurrentRim_index", car.Rims_FL.Count);
-            car.currentTire_index = car.previousTire_index = ProfileStore.GetIndex(car.VehicleName + "CurrentTire_index", car.Tire_FL.Count);
+            car.currentRim_index = car.previousRim_index = ProfileStore.GetIndex(car.VehicleName + ProfileKeys.CurrentRim, car.Rims_FL.Count);
+            car.currentTire_index = car.previousTire_index = ProfileStore.GetIndex(car.VehicleName + ProfileKeys.CurrentTire, car.Tire_FL.Count);
         }
         Click();
         Show(m.RimsSave_Btn, false);

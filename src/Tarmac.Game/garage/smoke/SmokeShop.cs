@@ -1,4 +1,5 @@
 using Tarmac.Engine;
+using Tarmac.Game.Shared;
 using Tarmac.Game.Vehicle;
 
 namespace Tarmac.Game.Garage.Smoke;
@@ -39,7 +40,7 @@ internal sealed class SmokeShop : GarageShop
     {
         Click();
         ShowRewardedVideo();
-        if (Car is { } car) ProfileStore.SetString(car.VehicleName + "CurrentSmoke_index", m.CurrentSmokeString);
+        if (Car is { } car) ProfileStore.SetString(car.VehicleName + ProfileKeys.CurrentSmoke, m.CurrentSmokeString);
         Show(m.SmokePanel, true);
         Show(m.Smoke_ConfirmationPanel, false);
     }
@@ -55,7 +56,7 @@ internal sealed class SmokeShop : GarageShop
     {
         if (Car is { } car)
         {
-            string key = car.VehicleName + "CurrentSmoke_index";
+            string key = car.VehicleName + ProfileKeys.CurrentSmoke;
             Apply(ProfileStore.HasKey(key) ? ProfileStore.GetString(key) : m.initialSmokeValue);
         }
         Click();

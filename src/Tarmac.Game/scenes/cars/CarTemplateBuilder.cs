@@ -44,6 +44,8 @@ public static class CarTemplateBuilder
         Part(root, "Lights", CarBodyMesh.Lights(s), Materials.Unlit);
 
         var car = root.AddComponent<CarController>();
+        // Set back on its wheels when it lies on its side or roof, or is stuck with the throttle held.
+        root.AddComponent<CarRecovery>();
         var settings = root.AddComponent<PlayerVehicle_Settings>();
         var wheels = new WheelCollider[4];
         string[] tags = { "FL", "FR", "RL", "RR" };

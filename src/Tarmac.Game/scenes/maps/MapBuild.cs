@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarmac.Engine;
 using Tarmac.Game.Assets;
+using Tarmac.Game.Shared;
 
 namespace Tarmac.Game.Scenes.Maps;
 
@@ -90,9 +91,28 @@ public sealed class MapBuild
         })
         {
             var go = b.CreateChild("BoundaryWall", c);
-            go.layer = MapLayers.Boundary; go.tag = "Wall"; go.isStatic = true;
+            go.layer = GameLayers.Boundary; go.tag = "Wall"; go.isStatic = true;
             MapColliders.Box(go, Vector3.Zero, s);
         }
+        WalkableArea(halfX, halfZ, height);
+    }
+
+    /// <summary>Where walkers (the taxi passenger, pedestrians) find their way: the area inside the boundary, from 20 m below the ground to its top.</summary>
+    void WalkableArea(float halfX, float halfZ, float height)
+    {
+        const float below = 20f;
+        var area = Root.CreateChild("WalkableArea", new Vector3(0, (height - below) / 2, 0));
+        walkable = area.AddComponent<NavSurface>(n => { n.size = new Vector3(halfX * 2, height + below, halfZ * 2); n.settings.waterLevel = waterLevel; });
+    }
+
+    NavSurface? walkable;
+    float waterLevel = float.NegativeInfinity;
+
+    /// <summary>Water lies at this height (world space): nobody walks on the ground below it.</summary>
+    public void WaterAt(float height)
+    {
+        waterLevel = MathF.Max(waterLevel, height);
+        if (walkable is not null) walkable.settings.waterLevel = waterLevel;
     }
 
     /// <summary>An empty object in the map at a pose (spawn points, anchors for later content).</summary>
@@ -128,12 +148,4 @@ public sealed class MapBuild
         }
         cells.Clear(); surfaces.Clear();
     }
-}
-
-/// <summary>The fixed physics layers the maps use.</summary>
-public static class MapLayers
-{
-    public const int TrafficCars = 8;
-    public const int Pedestrians = 12;
-    public const int Boundary = 13;
 }

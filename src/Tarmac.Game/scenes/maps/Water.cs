@@ -33,6 +33,7 @@ public static class Water
         r.sharedMaterial = mat;
         r.castShadows = false;
         go.AddComponent<WaterAnim2>(w => { w.Textures = Frames(); w.fps = 4; });
+        m.WaterAt(m.Origin.Y + center.Y);
         return go;
     }
 }

@@ -1,0 +1,42 @@
+using System.Numerics;
+
+namespace Tarmac.Engine;
+
+/// <summary>
+/// The walkable area of a map: a box round the object's position whose <see cref="NavGrid"/> is baked from the
+/// colliders inside it once the scene's colliders are in place (its first frame, or the first query before that).
+/// Agents find the surface they stand on through <see cref="At"/>.
+/// </summary>
+public sealed class NavSurface : Behaviour
+{
+    /// <summary>Size of the baked box in metres, centred on the object; rays start at its top.</summary>
+    public Vector3 size = new(100f, 40f, 100f);
+    public NavBakeSettings settings = new();
+
+    [NonCloned] NavGrid? grid;
+    static readonly List<NavSurface> surfaces = new();
+
+    /// <summary>The baked grid; baked on first use.</summary>
+    public NavGrid Grid => grid ??= NavGrid.Bake(transform.position - size / 2, transform.position + size / 2, settings);
+
+    /// <summary>Throws the grid away, so the next use bakes it again (after the colliders have changed).</summary>
+    public void Rebake() => grid = null;
+
+    protected internal override void OnEnable() { if (!surfaces.Contains(this)) surfaces.Add(this); }
+    protected internal override void OnDisable() => surfaces.Remove(this);
+    protected internal override void Start() => _ = Grid;
+
+    /// <summary>The grid of the enabled surface that holds the point, or null.</summary>
+    public static NavGrid? At(Vector3 point)
+    {
+        for (int i = surfaces.Count - 1; i >= 0; i--)
+        {
+            var s = surfaces[i];
+            if (!s.IsAlive() || !s.isActiveAndEnabled) { surfaces.RemoveAt(i); continue; }
+            var half = s.size / 2;
+            var d = point - s.transform.position;
+            if (MathF.Abs(d.X) <= half.X && MathF.Abs(d.Z) <= half.Z) return s.Grid;
+        }
+        return null;
+    }
+}
