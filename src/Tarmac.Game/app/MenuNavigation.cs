@@ -101,7 +101,7 @@ public sealed class MenuNavigation : Behaviour
     List<Selectable> Candidates()
     {
         var list = Reachable();
-        if (Ignored.Count > 0) list.RemoveAll(IsIgnored);
+        list.RemoveAll(s => !s.navigable || IsIgnored(s));
         return list;
     }
 
