@@ -15,6 +15,14 @@ namespace Tarmac.Bench;
 /// </summary>
 public static class GameplayLap
 {
+    static int? Count(BenchArgs args, string name)
+    {
+        if (args.String(name) is not { } s) return null;
+        if (!int.TryParse(s, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int n) || n < 0)
+            throw new BenchArgsException($"--{name} needs a whole number, 0 or more, not '{s}'.");
+        return n;
+    }
+
     /// <summary>Reads --map and --drive; call before the command rejects unknown options.</summary>
     public static void Install(BenchArgs args)
     {
@@ -23,8 +31,8 @@ public static class GameplayLap
         bool mirror = args.Flag("mirror");
         string shadows = args.String("shadows") ?? "on";
         // --traffic N and --pedestrians M set how many the driving scene holds (defaults as shipped).
-        StreetLifeCounts.Traffic = args.String("traffic") is not null ? (int)args.Number("traffic", 0) : null;
-        StreetLifeCounts.Pedestrians = args.String("pedestrians") is not null ? (int)args.Number("pedestrians", 0) : null;
+        StreetLifeCounts.Traffic = Count(args, "traffic");
+        StreetLifeCounts.Pedestrians = Count(args, "pedestrians");
         if (shadows is not ("on" or "off")) throw new BenchArgsException($"--shadows takes on or off, not '{shadows}'.");
         GameplayScene.BeforeBuild = GameplayScene.AfterBuild = null;
         if (map is null) { if (drive) throw new BenchArgsException("--drive needs --map NAME."); return; }

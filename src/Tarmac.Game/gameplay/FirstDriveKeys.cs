@@ -1,4 +1,5 @@
 using Tarmac.Engine;
+using Tarmac.Game.Shared;
 
 namespace Tarmac.Game.Gameplay;
 
@@ -8,9 +9,6 @@ namespace Tarmac.Game.Gameplay;
 /// </summary>
 public sealed class FirstDriveKeys : Behaviour
 {
-    /// <summary>Profile key: 1 once the key list has been shown on a first drive.</summary>
-    public const string ShownKey = "DrivingKeysShown";
-
     public Gameplay_Handler? Handler;
     public GameObject? KeyList;
     public float ShowSeconds = 5f;
@@ -20,7 +18,7 @@ public sealed class FirstDriveKeys : Behaviour
     protected override void Start()
     {
         if (KeyList.IsAlive()) KeyList.SetActive(false);
-        if (ProfileStore.GetInt(ShownKey) == 1) enabled = false;
+        if (ProfileStore.GetInt(ProfileKeys.DrivingKeysShown) == 1) enabled = false;
     }
 
     protected override void Update()
@@ -31,7 +29,7 @@ public sealed class FirstDriveKeys : Behaviour
             if (!Handler.IsDriving) return;
             shownFor = 0f;
             KeyList.SetActive(true);
-            ProfileStore.SetInt(ShownKey, 1);
+            ProfileStore.SetInt(ProfileKeys.DrivingKeysShown, 1);
             return;
         }
         // Game time, so the list waits while the pause panel (which lists the keys too) is up; hidden under it meanwhile.

@@ -35,6 +35,8 @@ public static class ProfileKeys
     /// <summary>1 once the rating request was accepted: despite its name, 1 means it is not shown again.</summary>
     public const string CanShowRateUs = "CanShowRateUs";
     public const string GameSound = "GameSound";
+    /// <summary>1 once a first drive has shown the list of driving keys.</summary>
+    public const string DrivingKeysShown = "DrivingKeysShown";
 
     // ---- one car's customisation: the car's VehicleName followed by one of these ----
     public const string CurrentColor = "CurrentColor_index";

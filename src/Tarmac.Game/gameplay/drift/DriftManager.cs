@@ -176,7 +176,7 @@ public sealed class DriftManager : Behaviour, IDriftScorer
     float Heat
     {
         get => healthSlider.IsAlive() ? healthSlider.value : 0f;
-        set { if (healthSlider.IsAlive()) healthSlider.value = value; }
+        set { if (healthSlider.IsAlive()) healthSlider.SetValueWithoutNotify(value); }
     }
 
     void HeatColour()

@@ -10,7 +10,8 @@ namespace Tarmac.Game.Scenes.Gameplay;
 /// <summary>Builds the driving HUD: cash and diamonds, distance, speed and gear, the mirror, the pause and drive buttons and the damage flash.</summary>
 public static class GameplayHud
 {
-    public static void Build(Gameplay_Handler h)
+    /// <summary>Builds the HUD and returns its canvas.</summary>
+    public static Transform Build(Gameplay_Handler h)
     {
         var canvas = Canvas("HudCanvas", 10);
         var root = canvas.transform;
@@ -71,6 +72,7 @@ public static class GameplayHud
         root.gameObject.AddComponent<MirrorKey>(k => k.Handler = h);
         var keys = KeyListPanel.Build(root, "FirstDriveKeyList", new Vector2(0, -96), Top, backdrop: true);
         root.gameObject.AddComponent<FirstDriveKeys>(k => { k.Handler = h; k.KeyList = keys.gameObject; });
+        return root;
     }
 
     /// <summary>A dark pill with an icon and a number.</summary>

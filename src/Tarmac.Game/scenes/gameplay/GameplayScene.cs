@@ -73,9 +73,10 @@ public static class GameplayScene
         new GameObject("CarReset").AddComponent<CarReset>(r => { r.Handler = h; r.RoadLoop = start.Loop; });
 
         Audio(h);
-        GameplayHud.Build(h);
+        var hud = GameplayHud.Build(h);
         PausePanel.Build(h);
         StreetsContent.Build(h, start);
+        PanelNavigation.Build(h, hud);
         new GameObject("IgnoreBoundries").AddComponent<IgnoreBoundries_forPedestrians>().gameObject.AddComponent<IgnoreBoundries_forTrafficVehicles>();
         LoadingScreen.Build();
         AfterBuild?.Invoke();

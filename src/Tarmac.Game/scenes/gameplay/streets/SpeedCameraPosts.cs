@@ -5,6 +5,7 @@ using Tarmac.Game.Gameplay;
 using Tarmac.Game.Gameplay.SpeedCams;
 using Tarmac.Game.Gameplay.Street;
 using Tarmac.Game.Scenes.Maps;
+using Tarmac.Game.Scenes.UI;
 using Tarmac.Game.World;
 
 namespace Tarmac.Game.Scenes.Gameplay.Streets;
@@ -16,7 +17,7 @@ namespace Tarmac.Game.Scenes.Gameplay.Streets;
 public static class SpeedCameraPosts
 {
     /// <summary>How many cameras each map holds.</summary>
-    public static int CountFor(string map) => map == MapCatalog.City.Name ? 3 : 2;
+    public static int CountFor(string map) => map == MapCatalog.CityName ? 3 : 2;
 
     /// <summary>The required speed for a straight of this length, and what passing it pays.</summary>
     public static (int MaxSpeed, int Reward) RuleFor(float straight) => straight switch
@@ -59,7 +60,7 @@ public static class SpeedCameraPosts
         Piece(post, "Lens", b => b.Box(new Vector3(-0.25f, 5.3f, -0.52f), new Vector3(0.34f, 0.3f, 0.1f), dark));
         Piece(post, "Board", b => b.Box(new Vector3(0, 3.1f, -0.16f), new Vector3(1.9f, 1.15f, 0.08f), dark));
         var lamp = Piece(post, "Lamp", b => b.Box(new Vector3(-0.25f, 5.62f, -0.3f), new Vector3(0.45f, 0.14f, 0.3f), Color.white), Materials.Unlit);
-        lamp.SetActive(false);
+        lamp.AddComponent<StartHidden>();
         root.AddComponent<CameraLamp>(c => c.Lamp = lamp);
 
         var trigger = volume.AddComponent<SpeedCameraTrigger>();
