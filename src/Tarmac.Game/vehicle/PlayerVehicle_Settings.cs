@@ -33,6 +33,8 @@ public sealed partial class PlayerVehicle_Settings : Behaviour
     public Material? Rim_Material;
     public Material? Spoiler_Material;
     public Material? SkoopersMaterial;
+    /// <summary>The under-glow's material; its colour is the neon colour of the run (clear: off).</summary>
+    public Material? NeonMaterial;
     public List<GameObject> Spoilers = new();
     public List<GameObject> Skoopers = new();
     public List<GameObject> Rims_FL = new();
@@ -127,8 +129,11 @@ public sealed partial class PlayerVehicle_Settings : Behaviour
         ShowAt(currentRim_index, true, Rims_FL, Rims_FR, Rims_RL, Rims_RR);
         ShowAt(currentTire_index, true, Tire_FL, Tire_FR, Tire_RL, Tire_RR);
 
-        if (hasDecalsFunctionality && Body?.GetComponent<Renderer>()?.sharedMaterial is { } bodyMat)
-            bodyMat.mainTexture = VehicleLinks.PaintedBodyTexture();
+        // The decal painter paints over the body's current texture (the saved vinyl or the car's own), so only a
+        // painting made this run replaces it; with none, the saved vinyl stays on the body.
+        if (hasDecalsFunctionality && Body?.GetComponent<Renderer>()?.sharedMaterial is { } bodyMat && VehicleLinks.PaintedBodyTexture() is { } painted)
+            bodyMat.mainTexture = painted;
+        SavedColours.Apply(this);
 
         PreviousPosition = transform.position;
         host = FindObjectOfType<IPlayerCarHost>();

@@ -60,11 +60,24 @@ public sealed class PlayerVehicleSetupTests : CarFixture
         Assert.Equal(s.transform.position, s.PreviousPosition);
     }
 
-    [Fact]
-    public void DecalCarWithNothingPaintedShowsNoMainTexture()
+    // A decal car used to take the painter's texture at start even when nothing was painted, which wiped the saved
+    // vinyl off five of the six cars. The painter paints over the body's current texture, so only a painting replaces it.
+    [Theory]
+    [InlineData(false, false, "own")]
+    [InlineData(true, false, "vinyl3")]
+    [InlineData(false, true, "painted")]
+    [InlineData(true, true, "painted")]
+    public void DecalCarShowsItsSavedVinylUnlessSomethingWasPaintedThisRun(bool savedVinyl, bool painted, string expected)
     {
-        var s = Spawn(Template(setup: v => v.hasDecalsFunctionality = true));
-        Assert.Null(s.Body!.GetComponent<MeshRenderer>()!.sharedMaterial!.mainTexture);
+        if (savedVinyl) ProfileStore.SetInt("TestCarCurrentVinyl_index", 3);
+        var paint = new Texture2D(2, 2) { name = "painted" };
+        VehicleLinks.PaintedTexture = painted ? () => paint : null;
+        try
+        {
+            var s = Spawn(Template(setup: v => v.hasDecalsFunctionality = true));
+            Assert.Equal(expected, s.Body!.GetComponent<MeshRenderer>()!.sharedMaterial!.mainTexture!.name);
+        }
+        finally { VehicleLinks.PaintedTexture = null; }
     }
 
     [Theory]
