@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tarmac.Engine;
-using Tarmac.Game.App;
 using Tarmac.Game.Shared;
+using Tarmac.Game.Toasts;
 
 namespace Tarmac.Game.Ads;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Tarmac.Engine;
 using Tarmac.Game.App;
+using Tarmac.Game.Toasts;
 
 namespace Tarmac.Game.Gameplay;
 

@@ -3,6 +3,7 @@ using Tarmac.Engine;
 using Tarmac.Game.App;
 using Tarmac.Game.Gameplay.SpeedCams;
 using Tarmac.Game.Shared;
+using Tarmac.Game.Vehicle;
 
 namespace Tarmac.Game.Gameplay;
 
@@ -10,7 +11,7 @@ namespace Tarmac.Game.Gameplay;
 /// The driving scene's controller: spawns the chosen car on the chosen map, runs the opening, the HUD, the pause
 /// panel and the music, and is the hub the missions, cameras, pickups and street life reach the HUD through.
 /// </summary>
-public sealed class Gameplay_Handler : Behaviour, IVehicleSceneHost, ISplinePathHost
+public sealed class Gameplay_Handler : Behaviour, IVehicleSceneHost, ISplinePathHost, IPlayerCarHost
 {
     public static Gameplay_Handler? instance;
 

@@ -14,9 +14,8 @@ internal static class GarageCash
         int cash = Total;
         // A negative price would add cash: treat a broken price as not for sale.
         if (price < 0 || cash < price) return false;
-        int left = cash - price;
-        ProfileStore.SetInt(ProfileKeys.TotalCash, left);
-        Log.Event($"cash {left} t={GarageLinks.Clock}");
+        // The cash line for outside scripts follows the key by itself.
+        ProfileStore.SetInt(ProfileKeys.TotalCash, cash - price);
         return true;
     }
 }

@@ -33,6 +33,8 @@ public sealed partial class PlayerVehicle_Settings : Behaviour
     public Material? Rim_Material;
     public Material? Spoiler_Material;
     public Material? SkoopersMaterial;
+    /// <summary>The under-glow's material; its colour is the neon colour of the run (clear: off).</summary>
+    public Material? NeonMaterial;
     public List<GameObject> Spoilers = new();
     public List<GameObject> Skoopers = new();
     public List<GameObject> Rims_FL = new();
@@ -69,6 +71,10 @@ public sealed partial class PlayerVehicle_Settings : Behaviour
     public Collider? col;
     public GameObject? ragDollTemplate;
     public GameObject? Pedestrian;
+
+    /// <summary>Where distance and hard hits are reported: the driving scene's controller, found when the car starts.</summary>
+    [NonCloned] IPlayerCarHost? host;
+    IPlayerCarHost? Host => host is EngineObject o && o.IsAlive() ? host : null;
 
     /// <summary>Contacts faster than this (m/s) flash the damage overlay.</summary>
     const float HardHitSpeed = 7f;
@@ -123,10 +129,14 @@ public sealed partial class PlayerVehicle_Settings : Behaviour
         ShowAt(currentRim_index, true, Rims_FL, Rims_FR, Rims_RL, Rims_RR);
         ShowAt(currentTire_index, true, Tire_FL, Tire_FR, Tire_RL, Tire_RR);
 
-        if (hasDecalsFunctionality && Body?.GetComponent<Renderer>()?.sharedMaterial is { } bodyMat)
-            bodyMat.mainTexture = VehicleLinks.PaintedBodyTexture();
+        // The decal painter paints over the body's current texture (the saved vinyl or the car's own), so only a
+        // painting made this run replaces it; with none, the saved vinyl stays on the body.
+        if (hasDecalsFunctionality && Body?.GetComponent<Renderer>()?.sharedMaterial is { } bodyMat && VehicleLinks.PaintedBodyTexture() is { } painted)
+            bodyMat.mainTexture = painted;
+        SavedColours.Apply(this);
 
         PreviousPosition = transform.position;
+        host = FindObjectOfType<IPlayerCarHost>();
     }
 
     protected override void Update()
@@ -141,12 +151,12 @@ public sealed partial class PlayerVehicle_Settings : Behaviour
         TotalDistanceTravelled += Vector3.Distance(now, PreviousPosition);
         PreviousPosition = now;
         calculateDistance = (int)TotalDistanceTravelled;
-        VehicleLinks.ShowDistance(calculateDistance);
+        Host?.ShowDistance(calculateDistance);
     }
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (IsHardHit(collision.relativeVelocity)) VehicleLinks.ShowDamage();
+        if (IsHardHit(collision.relativeVelocity)) Host?.ShowDamageAnimation();
     }
 
     /// <summary>Whether a contact this fast flashes the damage overlay: strictly faster than 7 m/s.</summary>

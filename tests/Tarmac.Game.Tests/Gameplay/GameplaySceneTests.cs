@@ -259,6 +259,18 @@ public class GameplaySceneTests
     }
 
     [Fact]
+    public void The_spawned_car_reports_the_metres_it_covers_to_the_distance_label()
+    {
+        var h = Load();
+        var car = h.CurrentVehicle!;
+        rt.Frame(1f / 60f);
+        car.GetComponent<Rigidbody>()!.Teleport(car.transform.position + new Vector3(0, 0, 20f), car.transform.rotation);
+        rt.Frame(1f / 60f);
+        int shown = int.Parse(h.DistanceTravelled_Text!.text.Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(shown, 19, 22);
+    }
+
+    [Fact]
     public void The_distance_label_is_rewritten_only_when_the_whole_metres_change()
     {
         var h = Load();

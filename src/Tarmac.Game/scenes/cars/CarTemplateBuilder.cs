@@ -102,6 +102,14 @@ public static class CarTemplateBuilder
         previewFx.rateOverTime = 30f;
         settings.SmokeParticle = Hidden(smokePreview);
 
+        var glow = new MeshBuilder();
+        glow.FacingQuad(new Vector3(0, 0.04f, 0), Vector3.UnitY, Vector3.UnitZ, new Vector2(s.Width * 1.5f, s.Length * 1.15f), Color.white);
+        var neon = root.AddComponent<NeonUnderglow>();
+        neon.Glow = Hidden(Part(root, "Neon", glow.ToMesh(s.Name + "_Neon"), mats.Neon));
+        neon.Glow.GetComponent<MeshRenderer>()!.castShadows = false;
+        neon.GlowMaterial = mats.Neon;
+        settings.NeonMaterial = mats.Neon;
+
         if (s.ScrollableVinyls) root.AddComponent<Scroll_Texture>().material = mats.Body;
         return root.AsTemplate();
     }

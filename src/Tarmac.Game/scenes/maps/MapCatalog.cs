@@ -10,23 +10,26 @@ namespace Tarmac.Game.Scenes.Maps;
 /// </summary>
 public static class MapCatalog
 {
-    public static readonly MapEntry City = new("City", "CITY", "Downtown streets",
+    /// <summary>The maps' names, for content that differs by map (a <c>switch</c> needs constants).</summary>
+    public const string CityName = "City", OffroadName = "Offroad", SeaPortName = "SeaPort", AirportName = "Airport", StuntsArenaName = "StuntsArena";
+
+    public static readonly MapEntry City = new(CityName, "CITY", "Downtown streets",
         Palette.City, new Vector3(-0.42f, -0.7f, 0.5f), new MapSpawn(new Vector3(-122.5f, 0.6f, -180f), 0f),
         MapPictures.City, CityMap.Build);
 
-    public static readonly MapEntry Offroad = new("Offroad", "OFFROAD", "Dirt tracks and hills",
+    public static readonly MapEntry Offroad = new(OffroadName, "OFFROAD", "Dirt tracks and hills",
         Palette.Offroad, new Vector3(-0.55f, -0.62f, 0.45f), OffroadMap.Start,
         MapPictures.Offroad, OffroadMap.Build);
 
-    public static readonly MapEntry SeaPort = new("SeaPort", "SEAPORT", "Docks and cranes",
+    public static readonly MapEntry SeaPort = new(SeaPortName, "SEAPORT", "Docks and cranes",
         Palette.SeaPort, new Vector3(0.35f, -0.7f, 0.55f), new MapSpawn(new Vector3(-200f, 0.6f, -16.5f), 90f),
         MapPictures.SeaPort, SeaPortMap.Build);
 
-    public static readonly MapEntry Airport = new("Airport", "AIRPORT", "Runways and hangars",
+    public static readonly MapEntry Airport = new(AirportName, "AIRPORT", "Runways and hangars",
         Palette.Airport, new Vector3(-0.3f, -0.72f, 0.6f), new MapSpawn(new Vector3(-200f, 0.7f, -45f), 90f),
         MapPictures.Airport, AirportMap.Build);
 
-    public static readonly MapEntry StuntsArena = new("StuntsArena", "STUNTS ARENA", "Ramps and loops",
+    public static readonly MapEntry StuntsArena = new(StuntsArenaName, "STUNTS ARENA", "Ramps and loops",
         Palette.StuntsArena, new Vector3(0.45f, -0.7f, 0.5f), new MapSpawn(new Vector3(-150f, 0.6f, -140f), 0f),
         MapPictures.Stunts, StuntsArenaMap.Build);
 

@@ -15,7 +15,7 @@ public sealed record SettingRow(RectTransform root, Text label, Button button, T
 /// buttons named after their operation. Positions are interface units (1280×720 reference) from the anchor, which is
 /// also the pivot unless given; anchors default to the parent's centre.
 /// </summary>
-public static class UiKit
+public static partial class UiKit
 {
     /// <summary>The smallest height of anything the player presses.</summary>
     public const float MinTarget = 48f;

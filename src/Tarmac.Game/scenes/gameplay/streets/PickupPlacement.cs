@@ -16,7 +16,7 @@ public static class PickupPlacement
 {
     /// <summary>Pickups per map: (cash on the loop, cash hidden, diamonds on the loop, diamonds hidden).</summary>
     public static (int Cash, int HiddenCash, int Diamonds, int HiddenDiamonds) CountFor(string map)
-        => map == MapCatalog.City.Name ? (8, 4, 1, 2) : (6, 2, 1, 1);
+        => map == MapCatalog.CityName ? (8, 4, 1, 2) : (6, 2, 1, 1);
 
     public static void Place(MapInfo map)
     {
@@ -35,7 +35,7 @@ public static class PickupPlacement
     static List<Vector3> HiddenSpots(MapInfo map, RoadRoute route, int n)
     {
         var o = map.Root.transform.position;
-        if (map.Name == MapCatalog.City.Name)
+        if (map.Name == MapCatalog.CityName)
             return new List<Vector3> { new(-206.5f, 0, -40f), new(45.5f, 0, 120f), new(-84f, 0.2f, -84f), new(-160f, 0, 275f), new(168f, 0, -129.5f), new(-84f, 0.2f, 120f) }
                 .ConvertAll(p => p + o).GetRange(0, Math.Min(n, 6));
         var spots = new List<Vector3>();

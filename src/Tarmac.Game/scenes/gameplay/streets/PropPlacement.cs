@@ -11,14 +11,14 @@ public static class PropPlacement
 {
     public enum Kind { Cone, Bin, Crate, Fence }
 
-    public static int ClustersFor(string map) => map == MapCatalog.City.Name ? 6 : 4;
+    public static int ClustersFor(string map) => map == MapCatalog.CityName ? 6 : 4;
 
     public static void Place(MapInfo map)
     {
         var route = new RoadRoute(map.Loop);
         var holder = map.StreetLife.gameObject.CreateChild("Props").transform;
         int clusters = ClustersFor(map.Name);
-        float verge = map.Name == MapCatalog.City.Name ? 6.2f : 6.5f;
+        float verge = map.Name == MapCatalog.CityName ? 6.2f : 6.5f;
         for (int i = 0; i < clusters; i++)
         {
             var (p, leg) = route.At((i + 0.15f) * route.Length / clusters);

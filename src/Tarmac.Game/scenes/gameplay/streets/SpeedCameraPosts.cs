@@ -17,7 +17,7 @@ namespace Tarmac.Game.Scenes.Gameplay.Streets;
 public static class SpeedCameraPosts
 {
     /// <summary>How many cameras each map holds.</summary>
-    public static int CountFor(string map) => map == MapCatalog.City.Name ? 3 : 2;
+    public static int CountFor(string map) => map == MapCatalog.CityName ? 3 : 2;
 
     /// <summary>The required speed for a straight of this length, and what passing it pays.</summary>
     public static (int MaxSpeed, int Reward) RuleFor(float straight) => straight switch

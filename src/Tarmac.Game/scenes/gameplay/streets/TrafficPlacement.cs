@@ -25,7 +25,7 @@ public static class TrafficPlacement
         holder.AddComponent<IgnoreBoundries_forTrafficVehicles>();
         var system = holder.AddComponent<TrafficSystem>();
         system.Lanes.AddRange(lanes.Select(l => new LanePath(l, 7f)));
-        if (map.Name == "City")
+        if (map.Name == MapCatalog.CityName)
             foreach (var x in CityStreets) foreach (var z in CityStreets) system.JunctionCentres.Add(map.Root.transform.position + new Vector3(x, 0, z));
 
         float total = system.Lanes.Sum(l => l.Length);
@@ -52,7 +52,7 @@ public static class TrafficPlacement
         var o = map.Root.transform.position;
         switch (map.Name)
         {
-            case "City":
+            case MapCatalog.CityName:
                 var s = CityStreets;
                 return new List<List<Vector3>>
                 {
@@ -61,9 +61,9 @@ public static class TrafficPlacement
                     Clockwise(s[3], s[5], s[3], s[5]), AntiClockwise(s[0], s[2], s[3], s[5]),
                     Clockwise(s[0], s[5], s[0], s[5]),
                 }.ConvertAll(l => l.ConvertAll(p => p + o));
-            case "SeaPort":
+            case MapCatalog.SeaPortName:
                 return new List<List<Vector3>> { new(map.Loop) };
-            case "Airport":
+            case MapCatalog.AirportName:
                 // Up and down the runway, keeping right: the loop's cut across the grass is no road.
                 return new List<List<Vector3>> { new() { o + new Vector3(-240, 0, 100), o + new Vector3(240, 0, 100), o + new Vector3(240, 0, 120), o + new Vector3(-240, 0, 120) } };
             default:
