@@ -45,6 +45,12 @@ internal static unsafe class X11Events
             oldPress = (delegate* unmanaged<nint, nint, nint, int>)set(display, ButtonPress, (nint)(delegate* unmanaged<nint, nint, nint, int>)&OnPress);
             oldRelease = (delegate* unmanaged<nint, nint, nint, int>)set(display, ButtonRelease, (nint)(delegate* unmanaged<nint, nint, nint, int>)&OnRelease);
             oldDestroy = (delegate* unmanaged<nint, nint, nint, int>)set(display, DestroyNotify, (nint)(delegate* unmanaged<nint, nint, nint, int>)&OnDestroy);
+            if (oldPress == null || oldRelease == null || oldDestroy == null)
+            {
+                // No converter to hand the events on to: put back what was there and read button states instead.
+                set(display, ButtonPress, (nint)oldPress); set(display, ButtonRelease, (nint)oldRelease); set(display, DestroyNotify, (nint)oldDestroy);
+                return;
+            }
             attached = true;
             if (NativeLibrary.TryGetExport(x11, "XSync", out var sync)) xSync = (delegate* unmanaged<nint, int, int>)sync;
 
