@@ -19,6 +19,10 @@ public sealed class PartSelectionTests : CarFixture
         Func<PlayerVehicle_Settings, (int previous, int current)> Indices,
         Func<PlayerVehicle_Settings, bool>? Fitted = null);
 
+    static readonly string[] Parts = { "rim", "tyre", "spoiler", "scoop" };
+    public static TheoryData<string> EverySlot => new(Parts);
+    public static TheoryData<string> AddOns => new("spoiler", "scoop");
+
     static Slot SlotFor(string part) => part switch
     {
         "rim" => new("TestCarCurrentRim_index", (s, i) => s.RimSelection(i), s => s.SaveRimSelection(), s => s.CancelRimSelection(),
@@ -36,11 +40,7 @@ public sealed class PartSelectionTests : CarFixture
         foreach (var models in slot.Models(car)) Assert.Equal(expected, Shown(models));
     }
 
-    [Theory]
-    [InlineData("rim")]
-    [InlineData("tyre")]
-    [InlineData("spoiler")]
-    [InlineData("scoop")]
+    [Theory, MemberData(nameof(EverySlot))]
     public void Two_tries_then_cancel_show_the_saved_part_and_leave_the_key(string part)
     {
         var slot = SlotFor(part);
@@ -57,11 +57,7 @@ public sealed class PartSelectionTests : CarFixture
         if (slot.Fitted is { } fitted) Assert.True(fitted(car));
     }
 
-    [Theory]
-    [InlineData("rim")]
-    [InlineData("tyre")]
-    [InlineData("spoiler")]
-    [InlineData("scoop")]
+    [Theory, MemberData(nameof(EverySlot))]
     public void Saving_writes_only_its_own_key_and_a_later_cancel_comes_back_to_it(string part)
     {
         var slot = SlotFor(part);
@@ -69,7 +65,7 @@ public sealed class PartSelectionTests : CarFixture
         slot.Select(car, 2);
         slot.Save(car);
         Assert.Equal(2, ProfileStore.GetInt(slot.SavedKey));
-        foreach (var other in new[] { "rim", "tyre", "spoiler", "scoop" }.Where(p => p != part))
+        foreach (var other in Parts.Where(p => p != part))
             Assert.False(ProfileStore.HasKey(SlotFor(other).SavedKey), $"saving the {part} wrote the {other} key");
         slot.Select(car, 1);
         slot.Cancel(car);
@@ -77,11 +73,7 @@ public sealed class PartSelectionTests : CarFixture
         if (slot.Fitted is { } fitted) Assert.True(fitted(car));
     }
 
-    [Theory]
-    [InlineData("rim")]
-    [InlineData("tyre")]
-    [InlineData("spoiler")]
-    [InlineData("scoop")]
+    [Theory, MemberData(nameof(EverySlot))]
     public void Selecting_the_same_part_twice_keeps_it_shown(string part)
     {
         var slot = SlotFor(part);
@@ -91,9 +83,7 @@ public sealed class PartSelectionTests : CarFixture
         AssertShown(new[] { 2 }, car, slot);
     }
 
-    [Theory]
-    [InlineData("spoiler")]
-    [InlineData("scoop")]
+    [Theory, MemberData(nameof(AddOns))]
     public void Cancelling_an_add_on_on_a_car_with_none_saved_leaves_none(string part)
     {
         var slot = SlotFor(part);
@@ -105,9 +95,7 @@ public sealed class PartSelectionTests : CarFixture
         Assert.False(slot.Fitted(car));
     }
 
-    [Theory]
-    [InlineData("spoiler")]
-    [InlineData("scoop")]
+    [Theory, MemberData(nameof(AddOns))]
     public void An_add_on_button_index_beyond_the_list_shows_nothing(string part)
     {
         var slot = SlotFor(part);
