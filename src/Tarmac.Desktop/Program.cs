@@ -47,7 +47,9 @@ public static class Program
         }
         finally
         {
-            ProfileStore.Close();
+            // Nothing at the end of a run may turn a normal end into a crash.
+            try { ProfileStore.Close(); }
+            catch (Exception e) { Log.Error($"The profile could not be closed: {e.Message}"); }
             HostLog.Detach();
         }
     }

@@ -95,7 +95,11 @@ public sealed partial class MainMenu : Behaviour
         foreach (var s in Selections_img) s?.SetActive(false);
         if (index >= 0 && index < Selections_img.Count) Selections_img[index]?.SetActive(true);
         if (index < 0 || index >= MapKeys.Count) return;
-        for (int i = 0; i < MapKeys.Count; i++) ProfileStore.SetInt(MapKeys[i], i == index ? 1 : 0);
+        // One map chosen is one change: never one map key on disk and another in memory.
+        ProfileStore.WriteTogether(() =>
+        {
+            for (int i = 0; i < MapKeys.Count; i++) ProfileStore.SetInt(MapKeys[i], i == index ? 1 : 0);
+        });
     }
 
     public void GoToGameplay()

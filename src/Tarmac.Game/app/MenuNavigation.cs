@@ -94,6 +94,9 @@ public sealed class MenuNavigation : Behaviour
     {
         foreach (var b in BackButtons)
             if (b.IsAlive() && b.IsInteractable() && IsDrawn(b) && !IsIgnored(b)) { b.Submit(); return; }
+        // Panels whose author marked their own back button (an overlay opened over a scene, a mission panel).
+        foreach (var c in candidates)
+            if (c.isBack) { c.Submit(); return; }
         if (BackPressesLoneControl && candidates.Count == 1 && candidates[0] is Button lone) lone.Submit();
     }
 

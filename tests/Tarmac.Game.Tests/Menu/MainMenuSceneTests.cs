@@ -168,4 +168,20 @@ public class MainMenuSceneTests
         Assert.Equal("Garage", SceneManager.GetActiveScene().name);
         Assert.False(rt.QuitRequested);
     }
+
+    [Fact]
+    public void The_ad_test_panel_over_the_menu_is_worked_from_the_keys_and_the_back_key_closes_it()
+    {
+        Open("MainMenu");
+        Release(KeyCode.F9);
+        Assert.NotNull(rt.Ui.FindShownButton("PlayBannerAd"));
+        Release(KeyCode.DownArrow); // the first press puts the focus on the panel
+        Assert.NotNull(rt.Ui.Selected);
+        Assert.True(rt.Ui.Selected!.transform.IsChildOf(rt.Ui.FindShownButton("PlayBannerAd")!.transform.parent!));
+
+        Release(KeyCode.Escape);
+        Assert.Null(rt.Ui.FindShownButton("PlayBannerAd"));
+        Assert.NotNull(rt.Ui.FindShownButton("PlayBtn")); // closed the test panel, did not ask to quit
+        Assert.False(Menu.ExitPanel!.activeSelf);
+    }
 }
