@@ -61,6 +61,8 @@ public class QuickInputWindowTests : EngineTest
             FrameAfter(device, "key Return");
             Assert.False(device.FullscreenRequested);
             Assert.True(rt.Input.GetKeyDown(KeyCode.Return), "a plain Enter after Alt+Enter was lost");
+            FrameAfter(device, "key alt+Return");
+            Assert.True(device.FullscreenRequested, "a second Alt+Enter (back to a window) was missed");
         }
         finally
         {
