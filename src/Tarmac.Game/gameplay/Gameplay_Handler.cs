@@ -1,5 +1,9 @@
 using System.Collections;
 using Tarmac.Engine;
+using Tarmac.Game.Gameplay.Missions;
+using Tarmac.Game.Gameplay.Missions.Destruction;
+using Tarmac.Game.Gameplay.Missions.Stunts;
+using Tarmac.Game.Gameplay.Missions.Taxi;
 using Tarmac.Game.App;
 using Tarmac.Game.Gameplay.SpeedCams;
 
@@ -329,6 +333,21 @@ public sealed partial class Gameplay_Handler : Behaviour, IVehicleSceneHost, ISp
 
     void Click() { if (BbtnClickAudio.IsAlive()) BbtnClickAudio.Play(); }
 
-    // Mission flow (taxi, stunts, destruction), speed cameras and street life add their operations to this class
-    // in files of their own beside this one.
+    // Mission flow: each operation is one call into its mission kind's folder.
+    public void LeaveMissionBtn() => MissionFlow.Leave(this);
+    public void StartInstruction_TaxiMission() => TaxiFlow.Accept(this);
+    public void Start_TaxiMission() => TaxiFlow.Start(this);
+    public void TaxiMissionCompleteContinue() => TaxiFlow.Continue(this);
+    public void Start_StuntsMission() => StuntsFlow.Accept(this);
+    public void Continue_StuntsMission() => StuntsFlow.Continue(this);
+    public void Restart_StuntsMission() => StuntsFlow.Restart(this);
+    public void Reset_StuntsMission() => StuntsFlow.Reset(this);
+    public void Start_DestructionMission() => DestructionFlow.Accept(this);
+    public void DestructionInstruction_OK() => DestructionFlow.Briefed(this);
+    public void DestructionMissionCompleted() => DestructionFlow.Completed(this);
+    public System.Collections.IEnumerator DestructionDelaydelay() => DestructionFlow.FinishingSequence(this);
+    public void Continue_DestructionMission() => DestructionFlow.Continue(this);
+    public void Restart_DestructionMission() => DestructionFlow.Restart(this);
+    /// <summary>A destruction run has paid and is finishing; a second completion in the same run is ignored.</summary>
+    internal bool DestructionCompleting { get; set; }
 }

@@ -72,6 +72,7 @@ public static class GameplayScene
         GameplayHud.Build(h);
         PausePanel.Build(h);
         StreetsContent.Build(h, start);
+        GameplayMissions.MissionsContent.Build(h, start);
         new GameObject("IgnoreBoundries").AddComponent<IgnoreBoundries_forPedestrians>().gameObject.AddComponent<IgnoreBoundries_forTrafficVehicles>();
         LoadingScreen.Build();
         AfterBuild?.Invoke();

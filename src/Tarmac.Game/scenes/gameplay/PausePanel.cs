@@ -23,7 +23,7 @@ public static class PausePanel
         // would ask for a banner that then shows over the garage. During a mission its place goes to leaving the mission.
         var garage = SecondaryButton(panel.transform, "BackToGarage_Btn", "GARAGE", () => GoToGarage(h),
             new Vector2(0, -150), new Vector2(360, 64), icon: Icon.Wrench);
-        var leave = Button(panel.transform, "LeaveMission_Btn", "LEAVE MISSION", h.Resume_Btn, Tarmac.Game.Scenes.UI.ButtonStyle.Warning,
+        var leave = Button(panel.transform, "LeaveMission_Btn", "LEAVE MISSION", h.LeaveMissionBtn, Tarmac.Game.Scenes.UI.ButtonStyle.Warning,
             new Vector2(0, -150), new Vector2(360, 64), icon: Icon.Cross);
         leave.gameObject.SetActive(false);
         h.BackToGarage_Btn = garage.gameObject;
