@@ -13,7 +13,8 @@ public static class GuidancePanels
 {
     public static void Build(Transform root, MapInfo map, Vector2 mapSize, Text meterLabel)
     {
-        var arrowPanel = Panel(root, "GuidanceArrow", new Vector2(170, 64), new Vector2(0, -20), Top, fade: false);
+        // Below the banner's strip at the top centre.
+        var arrowPanel = Panel(root, "GuidanceArrow", new Vector2(170, 64), new Vector2(0, -88), Top, fade: false);
         arrowPanel.raycastTarget = false;
         arrowPanel.rectTransform.pivot = Top;
         var arrow = Image(arrowPanel.transform, "Arrow", Icons.Get(Icon.ArrowUp), Palette.Accent, new Vector2(34, 0), new Vector2(44, 44), Left);

@@ -24,7 +24,7 @@ internal static class MissionArt
         {
             float k = 1f - i / (float)sections;
             float h0 = height * i / sections;
-            b.Frustum(new Vector3(0, h0 + height / sections / 2, 0), radius, radius, height / sections, c * (0.55f * k), 18, caps: false);
+            b.Frustum(new Vector3(0, h0 + height / sections / 2, 0), radius, radius, height / sections, c * (0.32f * k), 18, caps: false);
         }
         Ring(b, radius, 0.7f, c);
         return b.ToMesh(name);

@@ -49,11 +49,12 @@ public static class MissionPanels
         reset.gameObject.SetActive(false);
     }
 
-    /// <summary>An offer: a card at the right, over the road, while the car is in the zone.</summary>
+    /// <summary>An offer: a card at the left while the car is in the zone.</summary>
     static GameObject Offer(Transform root, string name, string title, string text, string reward, string operation, Action accept)
     {
-        var panel = Panel(root, name, new Vector2(400, 300), new Vector2(-24, 20), Right);
-        panel.rectTransform.pivot = Right;
+        // Left of centre, between the wallet and the steering buttons: the road ahead and the pedals stay clear.
+        var panel = Panel(root, name, new Vector2(400, 300), new Vector2(24, -10), Left);
+        panel.rectTransform.pivot = Left;
         var t = panel.transform;
         Title(t, title, new Vector2(0, 110), new Vector2(360, 50), fontSize: 34);
         Label(t, "Text", text, new Vector2(0, 35), new Vector2(350, 100), SmallSize);
@@ -138,7 +139,7 @@ public static class MissionPanels
     /// <summary>The destruction countdown (top centre): minutes, seconds and the boxes smashed.</summary>
     static void Countdown(Gameplay_Handler h, Transform root)
     {
-        var display = Element(root, "DestructionTimer", new Vector2(0, -96), new Vector2(420, 80), Top).gameObject;
+        var display = Element(root, "DestructionTimer", new Vector2(0, -196), new Vector2(420, 80), Top).gameObject;
         var frame = Panel(display.transform, "TimerObject", new Vector2(420, 80), fade: false);
         frame.raycastTarget = false;
         var t = frame.transform;
