@@ -101,7 +101,8 @@ internal static class MissionPlaces
             float yaw = MathF.Atan2(100, -40) * 180f / MathF.PI;
             return new StuntExtras(
                 new[] { (new Vector3(-150, 0, -12), 0f, new Vector3(12, 2.2f, 10)), (new Vector3(150, 0, -45), 180f, new Vector3(12, 2.2f, 10)) },
-                path, (P(0.5f, 7f), new Vector3(16, 16, 72), yaw));
+                // The zone holds the path's start (s 0.14) and lets the car out just before its end (s 0.88).
+                path, (P(0.48f, 7f), new Vector3(16, 16, 82), yaw));
         }
         if (map == "Offroad")
         {
