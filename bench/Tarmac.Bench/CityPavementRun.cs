@@ -2,6 +2,8 @@ using System.Numerics;
 using Tarmac.Engine;
 using Tarmac.Game.Gameplay;
 using Tarmac.Game.Scenes;
+using Tarmac.Game.Scenes.Maps;
+using Tarmac.Game.Shared;
 
 namespace Tarmac.Bench;
 
@@ -19,8 +21,8 @@ internal static class CityPavementRun
         var rt = Runtime.Reset();
         ProfileStore.OpenInMemory();
         SceneAuthor.RegisterAll();
-        foreach (var k in Gameplay_Handler.MapKeys) ProfileStore.SetInt(k, k == "City" ? 1 : 0);
-        ProfileStore.SetInt("SelectedCar", carIndex);
+        foreach (var k in MapCatalog.Keys) ProfileStore.SetInt(k, k == MapCatalog.City.ProfileKey ? 1 : 0);
+        ProfileStore.SetInt(ProfileKeys.SelectedCar, carIndex);
         try
         {
             SceneManager.LoadScene("Gameplay");

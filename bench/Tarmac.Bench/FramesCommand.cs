@@ -44,13 +44,17 @@ public sealed class FramesCommand : IBenchCommand
         }
         try
         {
+            var floor = MeasureFloor(seconds, windowed, w, h);
             var empty = Measure("empty", BenchScenes.Empty, seconds, warmup, drawer);
             var named = Measure(scene, scene, seconds, warmup, drawer);
             Console.WriteLine(FrameStats.Header);
+            Console.WriteLine(floor.Row());
             Console.WriteLine(empty.Row());
             Console.WriteLine(named.Row());
             double ratio = empty.Percentile(50) > 0 ? named.Percentile(50) / empty.Percentile(50) : 0;
             Console.WriteLine($"ratio p50 {scene}/empty = {ratio.ToString("0.00", CultureInfo.InvariantCulture)}");
+            double floorRatio = floor.Percentile(50) > 0 ? named.Percentile(50) / floor.Percentile(50) : 0;
+            Console.WriteLine($"ratio p50 {scene}/floor = {floorRatio.ToString("0.00", CultureInfo.InvariantCulture)}");
             return 0;
         }
         finally
@@ -114,6 +118,41 @@ public sealed class FramesCommand : IBenchCommand
         stats.CpuTime = Process.GetCurrentProcess().TotalProcessorTime - cpuBefore;
         if (frame - lastChange < 60) Console.Error.WriteLine($"{caseName}: the scene was still changing when measuring began");
         if (ServiceEvents.Delivered != delivered) Console.Error.WriteLine($"{caseName}: {ServiceEvents.Delivered - delivered} service events arrived while measuring");
+        stats.PeakMb = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
+        return stats;
+    }
+
+    /// <summary>
+    /// The floor: what a bare window costs on this machine right now — clear, one full-screen quad, present — with no
+    /// engine at all, measured in the same run so the other rows can be read against it.
+    /// </summary>
+    static FrameStats MeasureFloor(double seconds, bool windowed, int w, int h)
+    {
+        var stats = new FrameStats("floor", (int)(seconds * 1000) + 64);
+        var quad = new Raylib_cs.Color(40, 44, 52, 255);
+        void Frame()
+        {
+            if (!windowed) return;
+            Raylib_cs.Raylib.BeginDrawing();
+            Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Raylib_cs.Raylib.DrawRectangle(0, 0, w, h, quad);
+            Raylib_cs.Raylib.EndDrawing();
+        }
+        for (int i = 0; i < 60; i++) Frame();
+        var clock = Stopwatch.StartNew();
+        var sw = new Stopwatch();
+        var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
+        int frames = 0, target = (int)(seconds * 60);
+        while (windowed ? clock.Elapsed.TotalSeconds < seconds : frames < target)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            sw.Restart();
+            Frame();
+            stats.AllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            stats.Add(sw.Elapsed.TotalMilliseconds, 0, windowed ? 1 : 0);
+            frames++;
+        }
+        stats.CpuTime = Process.GetCurrentProcess().TotalProcessorTime - cpuBefore;
         stats.PeakMb = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
         return stats;
     }

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Tarmac.Engine;
 using Tarmac.Game.Gameplay;
-using Tarmac.Game.Scenes;
+using Tarmac.Game.Scenes.Gameplay;
+using Tarmac.Game.Scenes.Gameplay.Streets;
+using Tarmac.Game.Scenes.Maps;
+using Tarmac.Game.Shared;
 
 namespace Tarmac.Bench;
 
@@ -12,7 +15,13 @@ namespace Tarmac.Bench;
 /// </summary>
 public static class GameplayLap
 {
-    static readonly string[] MapKeys = { "City", "Offroad", "SeaPort", "Airport", "StuntsArena" };
+    static int? Count(BenchArgs args, string name)
+    {
+        if (args.String(name) is not { } s) return null;
+        if (!int.TryParse(s, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int n) || n < 0)
+            throw new BenchArgsException($"--{name} needs a whole number, 0 or more, not '{s}'.");
+        return n;
+    }
 
     /// <summary>Reads --map and --drive; call before the command rejects unknown options.</summary>
     public static void Install(BenchArgs args)
@@ -21,16 +30,19 @@ public static class GameplayLap
         bool drive = args.Flag("drive");
         bool mirror = args.Flag("mirror");
         string shadows = args.String("shadows") ?? "on";
+        // --traffic N and --pedestrians M set how many the driving scene holds (defaults as shipped).
+        StreetLifeCounts.Traffic = Count(args, "traffic");
+        StreetLifeCounts.Pedestrians = Count(args, "pedestrians");
         if (shadows is not ("on" or "off")) throw new BenchArgsException($"--shadows takes on or off, not '{shadows}'.");
         GameplayScene.BeforeBuild = GameplayScene.AfterBuild = null;
         if (map is null) { if (drive) throw new BenchArgsException("--drive needs --map NAME."); return; }
-        var key = Array.Find(MapKeys, k => string.Equals(k, map, StringComparison.OrdinalIgnoreCase))
-            ?? throw new BenchArgsException($"--map takes one of {string.Join(", ", MapKeys)}, not '{map}'.");
+        string key = MapCatalog.TryFind(map)?.ProfileKey
+            ?? throw new BenchArgsException($"--map takes one of {string.Join(", ", MapCatalog.Keys)}, not '{map}'.");
         GameplayScene.BeforeBuild = () =>
         {
-            foreach (var k in MapKeys) ProfileStore.SetInt(k, k == key ? 1 : 0);
-            ProfileStore.SetInt("Graphics", 0);   // Medium
-            ProfileStore.SetInt("ShowShadows", shadows == "on" ? 1 : 0);
+            foreach (var k in MapCatalog.Keys) ProfileStore.SetInt(k, k == key ? 1 : 0);
+            ProfileStore.SetInt(ProfileKeys.Graphics, 0);   // Medium
+            ProfileStore.SetInt(ProfileKeys.ShowShadows, shadows == "on" ? 1 : 0);
         };
         if (drive) GameplayScene.AfterBuild = () => new GameObject("BenchLapDriver").AddComponent<LapDriver>(d => { d.MapName = key; d.Mirror = mirror; });
     }
@@ -39,7 +51,7 @@ public static class GameplayLap
 /// <summary>Presses Drive after a second, then steers round the map's loop of waypoints with throttle held to a cruising speed.</summary>
 public sealed class LapDriver : Behaviour
 {
-    public string MapName = "City";
+    public string MapName = MapCatalog.All[0].Name;
     public float CruiseKmh = 70f;
     /// <summary>Turns the rear-view mirror on once driving, as a player may.</summary>
     public bool Mirror;

@@ -21,6 +21,7 @@ internal static class ProfileProbe
         Log.AddSink((level, message) => Console.Error.WriteLine($"{level}: {message}"));
         ProfileStore.Open(args[1]);
         ProfileStore.SetInt(args[2], value);
+        if (!ProfileStore.Flush(TimeSpan.FromSeconds(30))) { Console.Error.WriteLine("not written"); return 1; }
         Console.Out.WriteLine("written");
         Console.Out.Flush();
         Thread.Sleep(Timeout.Infinite);

@@ -32,6 +32,8 @@ public static class Program
             GameSettings.Load(options.SettingsPath ?? GameSettings.DefaultPath);
             ProfileStore.Open(options.ProfilePath ?? ProfileStore.DefaultPath);
             SceneAuthor.RegisterAll();
+            Tarmac.Game.Scenes.Gameplay.Streets.StreetLifeCounts.Traffic = options.Traffic;
+            Tarmac.Game.Scenes.Gameplay.Streets.StreetLifeCounts.Pedestrians = options.Pedestrians;
             options = options with { FirstScene = SceneAuthor.FirstScene };
 
             // The window backend checks for a display itself and ends with a clear message when there is none.
@@ -45,7 +47,9 @@ public static class Program
         }
         finally
         {
-            ProfileStore.Close();
+            // Nothing at the end of a run may turn a normal end into a crash.
+            try { ProfileStore.Close(); }
+            catch (Exception e) { Log.Error($"The profile could not be closed: {e.Message}"); }
             HostLog.Detach();
         }
     }

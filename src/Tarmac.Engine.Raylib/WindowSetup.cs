@@ -8,6 +8,9 @@ public static class WindowSetup
 {
     static int appliedCap = int.MinValue;
 
+    /// <summary>The smallest the window may be made: every menu is laid out to fit it.</summary>
+    public const int MinWidth = 800, MinHeight = 600;
+
     /// <summary>Opens a resizable window with vsync; a cap of N frames a second when given. Check <see cref="DisplayCheck"/> first.</summary>
     public static void Open(int width, int height, int? fpsCap, bool vsync = true)
     {
@@ -17,9 +20,26 @@ public static class WindowSetup
         Rl.SetConfigFlags(flags);
         Rl.InitWindow(width, height, Application.productName);
         Rl.SetExitKey(KeyboardKey.Null);
-        Rl.SetWindowMinSize(320, 200);
+        Rl.SetWindowMinSize(MinWidth, MinHeight);
         appliedCap = int.MinValue;
         if (fpsCap is { } cap) { Rl.SetTargetFPS(cap); appliedCap = cap; }
+    }
+
+    static (int w, int h) lastTooSmall;
+
+    /// <summary>
+    /// Grows a window made smaller than the minimum back to it. Window managers honour the minimum themselves; a bare X
+    /// server (Xvfb, a tool resizing the window) does not, and the menus are laid out for no less.
+    /// </summary>
+    public static void KeepMinimumSize(bool fullscreen)
+    {
+        if (fullscreen) return;
+        int w = Rl.GetScreenWidth(), h = Rl.GetScreenHeight();
+        if (w >= MinWidth && h >= MinHeight) { lastTooSmall = default; return; }
+        // Once per size: a screen too small to hold the minimum keeps what it can.
+        if (lastTooSmall == (w, h)) return;
+        lastTooSmall = (w, h);
+        Rl.SetWindowSize(Math.Max(w, MinWidth), Math.Max(h, MinHeight));
     }
 
     /// <summary>Applies the game's target frame rate (Application.targetFrameRate) when no cap was given on the command line.</summary>

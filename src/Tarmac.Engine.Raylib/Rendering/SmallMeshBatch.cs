@@ -13,7 +13,8 @@ internal sealed unsafe class SmallMeshBatch : IDisposable
 {
     /// <summary>Meshes with more vertices than this are drawn on their own.</summary>
     public const int MaxMeshVertices = 64;
-    const int Capacity = 8192;
+    // Room for a street of traffic and pedestrians as well as the billboards; indices stay 16-bit.
+    const int Capacity = 32768;
 
     /// <summary>One material's run of indices in the buffer, with the bounds of what it holds.</summary>
     public readonly record struct Group(Material Material, int FirstIndex, int IndexCount, Vector3 Center, float Radius);

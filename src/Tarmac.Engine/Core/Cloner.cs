@@ -26,8 +26,10 @@ internal static class Cloner
         Runtime.Current.Build(() =>
         {
             copy = CloneTree(srcGo, map);
+            // The tree walk already placed every transform: copying a transform's fields would give the copy's root
+            // the template's parent without being among its children, so it would outlive that parent's scene.
             foreach (var (src, dst) in map.map)
-                if (src is Component sc && dst is Component dc) CopyFields(sc, dc, map);
+                if (src is Component sc and not Transform && dst is Component dc) CopyFields(sc, dc, map);
             foreach (var (src, dst) in map.map)
                 if (src is Component sc && dst is Component dc) dc.OnCloned(sc, map);
             if (srcGo.IsTemplate) { copy.IsTemplate = false; copy.SetActive(true); }

@@ -109,6 +109,10 @@ public sealed class Runtime
         if (!b.started) starters.Add(b);
     }
 
+    /// <summary>Behaviours called every frame (update or late update) and every physics step: what a scene leaves behind shows here.</summary>
+    public int FrameCallCount => updaters.Count + lateUpdaters.Count;
+    public int StepCallCount => fixedUpdaters.Count;
+
     internal void RemoveActive(Behaviour b)
     {
         updaters.Remove(b); lateUpdaters.Remove(b); fixedUpdaters.Remove(b); starters.Remove(b);

@@ -19,7 +19,8 @@ public static class HostLog
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(logFile))!);
-                file = new StreamWriter(new FileStream(logFile, FileMode.Create, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                // Unbuffered below the writer, so a line that fails to go out is not tried again when the file closes.
+                file = new StreamWriter(new FileStream(logFile, FileMode.Create, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0)) { AutoFlush = true };
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
@@ -31,23 +32,41 @@ public static class HostLog
 
     static void Write(string level, string message)
     {
-        if (level == "event") Console.Out.WriteLine(message);
-        else Console.Error.WriteLine($"{level}: {message}");
+        // A terminal that has gone away is no reason to end the game.
+        try
+        {
+            if (level == "event") Console.Out.WriteLine(message);
+            else Console.Error.WriteLine($"{level}: {message}");
+        }
+        catch (IOException) { }
         lock (gate)
         {
             if (file is null) return;
             try { file.WriteLine($"{DateTime.Now.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture)} {level} {message}"); }
-        catch (IOException) { }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException) { GiveUpFile(e); }
         }
     }
 
-    /// <summary>Closes the log file.</summary>
+    /// <summary>A log file that cannot be written (a full disk) is dropped: the game goes on logging to the terminal.</summary>
+    static void GiveUpFile(Exception e)
+    {
+        var dead = file;
+        file = null;
+        // Its buffer still holds the line that failed: closing would try to write it again.
+        try { dead?.Dispose(); } catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException) { }
+        try { Console.Error.WriteLine($"warn: the log file can no longer be written ({e.Message}); logging to the terminal only."); }
+        catch (IOException) { }
+    }
+
+    /// <summary>Closes the log file; one that cannot take its last lines is let go.</summary>
     public static void Detach()
     {
         lock (gate)
         {
-            file?.Dispose();
+            var f = file;
             file = null;
+            try { f?.Dispose(); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }
     }
 }

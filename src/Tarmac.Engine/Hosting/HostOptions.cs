@@ -38,6 +38,9 @@ public sealed record HostOptions
     public string? AudioOutPath { get; init; }
     /// <summary>Print usage and exit.</summary>
     public bool Help { get; init; }
+    /// <summary>Traffic cars and pedestrians the driving scene holds; null keeps the maps' own numbers.</summary>
+    public int? Traffic { get; init; }
+    public int? Pedestrians { get; init; }
 
     public const string Usage = """
         Usage: Tarmac [options]
@@ -56,6 +59,8 @@ public sealed record HostOptions
           --ad-test             open the ad test panel
           --scene NAME          start in the named scene instead of the splash
           --audio-out FILE.wav  write the game's mixed sound to a WAV file while it runs
+          --traffic N           traffic cars in the driving scene (default: as the map ships)
+          --pedestrians M       pedestrians in the driving scene (default: as the map ships)
           --help                show this text
         """;
 
@@ -92,6 +97,8 @@ public sealed record HostOptions
                     if (cap <= 0) throw new HostOptionsException($"Option {a} needs a positive whole number.");
                     o = o with { FpsCap = cap };
                     break;
+                case "--traffic": o = o with { Traffic = Count(a, Value()) }; break;
+                case "--pedestrians": o = o with { Pedestrians = Count(a, Value()) }; break;
                 case "--size":
                     var (w, h) = Size(a, Value());
                     o = o with { Width = w, Height = h };
@@ -108,6 +115,13 @@ public sealed record HostOptions
             || v < 0 || (!allowZero && v == 0))
             throw new HostOptionsException($"Option {option} needs a {(allowZero ? "non-negative" : "positive")} number of seconds, not '{text}'.");
         return v;
+    }
+
+    static int Count(string option, string text)
+    {
+        int n = Integer(option, text);
+        if (n is < 0 or > 500) throw new HostOptionsException($"Option {option} needs a whole number from 0 to 500, not '{text}'.");
+        return n;
     }
 
     static int Integer(string option, string text)

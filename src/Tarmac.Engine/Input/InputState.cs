@@ -31,6 +31,9 @@ public sealed class InputState
     /// <summary>The device the player used last: a key press, a pointer move or press, a pad button or a stick pushed well over.</summary>
     public InputDevice LastDevice { get; private set; } = InputDevice.Keyboard;
 
+    /// <summary>Raised at the start of a frame, before the interface handles the pointer, when <see cref="LastDevice"/> changes.</summary>
+    public event Action? LastDeviceChanged;
+
     /// <summary>True while an overlay (a full-screen ad) holds the input and the game reads none of it.</summary>
     public bool HeldByOverlay => overlays > 0;
 
@@ -106,9 +109,11 @@ public sealed class InputState
         bool padUsed = pad.AnyDown(0);
         for (int a = 0; a < 4 && !padUsed; a++) padUsed = MathF.Abs(axes[a]) >= StickUse;
         padUsed |= axes[(int)GamepadAxis.LeftTrigger] >= StickUse || axes[(int)GamepadAxis.RightTrigger] >= StickUse;
+        var was = LastDevice;
         if (padUsed) LastDevice = InputDevice.Gamepad;
         else if (keyPressed) LastDevice = InputDevice.Keyboard;
         else if (mousePressed || pointerDelta.LengthSquared() >= PointerUsePixels * PointerUsePixels || scroll != 0) LastDevice = InputDevice.Pointer;
+        if (LastDevice != was) LastDeviceChanged?.Invoke();
     }
 
     // ---- reading ----

@@ -45,6 +45,11 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Raycasts and overlaps hit triggers unless a query says otherwise.</summary>
     public bool QueriesHitTriggers { get; set; } = true;
 
+    /// <summary>Bodies, still colliders and substep listeners (wheels) in the world.</summary>
+    public int BodyCount => bodies.Count;
+    public int StaticColliderCount => statics.Count;
+    public int SubStepListenerCount => PreSubStep?.GetInvocationList().Length ?? 0;
+
     /// <summary>Steps run so far.</summary>
     public int StepCount => stepIndex;
 

@@ -4,8 +4,9 @@ using Microsoft.Data.Sqlite;
 namespace Tarmac.Engine;
 
 /// <summary>
-/// The profile's SQLite file: one row per key, each write its own transaction, committed with a full sync of the
-/// write-ahead log, so a value is on disk when the write returns.
+/// The profile's SQLite file: one row per key, written in transactions committed with a full sync of the write-ahead
+/// log, so a change is on disk when <see cref="Write"/> returns. Opening checks that the file is a profile this game can
+/// read and write.
 /// </summary>
 internal sealed class ProfileDatabase : IDisposable
 {
@@ -16,7 +17,6 @@ internal sealed class ProfileDatabase : IDisposable
 
     readonly SqliteConnection connection;
     readonly SqliteCommand upsert, delete;
-    bool writeFailed;
 
     public string Path { get; }
 
@@ -35,9 +35,14 @@ internal sealed class ProfileDatabase : IDisposable
         delete.Parameters.Add("$key", SqliteType.Text);
     }
 
-    /// <summary>Opens or creates the file and fills the maps; null when the profile has to live in memory this run.</summary>
-    public static ProfileDatabase? Open(string path, Dictionary<string, int> ints, Dictionary<string, string> strings)
+    /// <summary>
+    /// Opens or creates the file and fills the maps. Null when the profile cannot be saved this run: then the maps
+    /// hold what could be read (a newer version's profile, a file in a folder that cannot be written, a full disk),
+    /// or nothing.
+    /// </summary>
+    public static ProfileDatabase? Open(string path, Dictionary<string, int> ints, Dictionary<string, string> strings, out string? readOnlyPath)
     {
+        readOnlyPath = null;
         string full;
         try
         {
@@ -56,9 +61,22 @@ internal sealed class ProfileDatabase : IDisposable
             SqliteConnection? conn = null;
             try
             {
+                OpenFault?.Invoke();
                 conn = Connect(full);
                 Prepare(conn, full, ints, strings);
                 return new ProfileDatabase(full, conn);
+            }
+            catch (NewerProfileException e)
+            {
+                conn?.Dispose();
+                ints.Clear();
+                strings.Clear();
+                bool read = ReadOnly(full, ints, strings);
+                if (read) readOnlyPath = full;
+                Log.Warn($"The profile '{full}' was written by a newer version of the game ({e.Message}); "
+                    + (read ? "it is played as it is and left untouched: progress will not be saved this run." : "it cannot be read and is left untouched: progress will not be saved this run."));
+                ProfileStore.ReportProblem("Your progress comes from a newer version of the game: it will not be saved");
+                return null;
             }
             catch (Exception e) when (attempt == 0 && IsUnreadableProfile(e))
             {
@@ -77,6 +95,16 @@ internal sealed class ProfileDatabase : IDisposable
                 conn?.Dispose();
                 ints.Clear();
                 strings.Clear();
+                // A folder that cannot be written or a full disk still lets the progress be played.
+                if (File.Exists(full) && ReadOnly(full, ints, strings))
+                {
+                    readOnlyPath = full;
+                    Log.Warn($"The profile '{full}' can be read but not written ({Reason(e)}); saving is off this run.");
+                    ProfileStore.ReportProblem("Your progress is loaded, but saving is off: the profile cannot be written");
+                    return null;
+                }
+                ints.Clear();
+                strings.Clear();
                 Log.Warn($"The profile '{full}' cannot be opened ({Reason(e)}); progress will not be saved this run.");
                 ProfileStore.ReportProblem("Saved progress could not be opened: progress will not be saved");
                 return null;
@@ -86,15 +114,46 @@ internal sealed class ProfileDatabase : IDisposable
 
     static SqliteConnection Connect(string path)
     {
-        var cs = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false }.ToString();
+        // The file is written off the frame, so a lock held by another program is waited for only briefly and retried.
+        var cs = new SqliteConnectionStringBuilder
+        {
+            DataSource = path, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false, DefaultTimeout = 1,
+        }.ToString();
         var conn = new SqliteConnection(cs);
         conn.Open();
         return conn;
     }
 
+    /// <summary>Reads a profile without writing a byte to it; false when it cannot be read that way either.</summary>
+    static bool ReadOnly(string path, Dictionary<string, int> ints, Dictionary<string, string> strings)
+    {
+        // A folder that cannot be written has no room for the write-ahead log's index: then the file is read as it lies.
+        foreach (var source in new[] { path, "file:" + Uri.EscapeDataString(path).Replace("%2F", "/", StringComparison.Ordinal) + "?immutable=1" })
+        {
+            try
+            {
+                var cs = new SqliteConnectionStringBuilder { DataSource = source, Mode = SqliteOpenMode.ReadOnly, Pooling = false, DefaultTimeout = 1 }.ToString();
+                using var conn = new SqliteConnection(cs);
+                conn.Open();
+                Exec(conn, "PRAGMA busy_timeout = 1000");
+                if (Convert.ToInt64(Scalar(conn, "PRAGMA application_id"), CultureInfo.InvariantCulture) != ApplicationId) return false;
+                CheckLayout(conn);
+                ReadValues(conn, path, ints, strings);
+                return true;
+            }
+            catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException or NotAProfileException)
+            {
+                ints.Clear();
+                strings.Clear();
+                Log.Info($"The profile '{path}' could not be read as '{source}' ({Reason(e)}).");
+            }
+        }
+        return false;
+    }
+
     static void Prepare(SqliteConnection conn, string path, Dictionary<string, int> ints, Dictionary<string, string> strings)
     {
-        Exec(conn, "PRAGMA busy_timeout = 3000");
+        Exec(conn, "PRAGMA busy_timeout = 250");
         string check = Scalar(conn, "PRAGMA quick_check")?.ToString() ?? "";
         if (check != "ok") throw new NotAProfileException($"damaged: {check}");
 
@@ -113,17 +172,44 @@ internal sealed class ProfileDatabase : IDisposable
         else
         {
             long version = Convert.ToInt64(Scalar(conn, "PRAGMA user_version"), CultureInfo.InvariantCulture);
+            // Checked before anything is written, so an older game leaves a newer game's file as it found it.
+            if (version > SchemaVersion) throw new NewerProfileException($"profile version {version}, this game reads {SchemaVersion}");
             if (version != SchemaVersion) throw new NotAProfileException($"unknown profile version {version}");
+            CheckLayout(conn);
             Exec(conn, "PRAGMA journal_mode = WAL");
         }
         Exec(conn, "PRAGMA synchronous = FULL");
+        ReadValues(conn, path, ints, strings);
+    }
 
+    /// <summary>The one table with its three columns and a key that cannot be missing; anything else is a broken profile.</summary>
+    static void CheckLayout(SqliteConnection conn)
+    {
+        using var info = conn.CreateCommand();
+        info.CommandText = "SELECT name, \"notnull\", pk FROM pragma_table_info('profile')";
+        using var r = info.ExecuteReader();
+        bool key = false, kind = false, value = false;
+        while (r.Read())
+        {
+            switch (r.IsDBNull(0) ? "" : r.GetString(0))
+            {
+                case "key": key = r.GetInt64(1) == 1 && r.GetInt64(2) == 1; break;
+                case "kind": kind = true; break;
+                case "value": value = true; break;
+            }
+        }
+        if (!key || !kind || !value) throw new NotAProfileException("broken layout: the profile table or one of its columns is missing");
+    }
+
+    static void ReadValues(SqliteConnection conn, string path, Dictionary<string, int> ints, Dictionary<string, string> strings)
+    {
         using var read = conn.CreateCommand();
         read.CommandText = "SELECT key, kind, value FROM profile";
         using var r = read.ExecuteReader();
         int skipped = 0;
         while (r.Read())
         {
+            if (r.IsDBNull(0)) throw new NotAProfileException("broken layout: a value without a key");
             string key = r.GetString(0);
             string kind = r.IsDBNull(1) ? "" : r.GetString(1);
             object v = r.GetValue(2);
@@ -134,40 +220,33 @@ internal sealed class ProfileDatabase : IDisposable
         if (skipped > 0) Log.Warn($"The profile '{path}' had {skipped} unreadable value(s); they read as absent.");
     }
 
-    public void WriteInt(string key, int value) => Write(upsert, key, KindInt, value);
-    public void WriteString(string key, string value) => Write(upsert, key, KindString, value);
-    public void Delete(string key) => Write(delete, key, null, null);
-
-    void Write(SqliteCommand cmd, string key, string? kind, object? value)
+    /// <summary>Writes the changes in one transaction, synced to disk before it returns; throws when they could not go in (nothing of them then has).</summary>
+    public void Write(IReadOnlyList<KeyValuePair<string, ProfileChange>> changes)
     {
-        try
+        using var tx = connection.BeginTransaction();
+        upsert.Transaction = tx;
+        delete.Transaction = tx;
+        foreach (var (key, change) in changes)
         {
+            WriteFault?.Invoke(key);
+            var cmd = change.Kind == ProfileChangeKind.Delete ? delete : upsert;
             cmd.Parameters["$key"].Value = key;
-            if (kind is not null)
+            if (change.Kind != ProfileChangeKind.Delete)
             {
-                cmd.Parameters["$kind"].Value = kind;
-                cmd.Parameters["$value"].Value = value;
-                cmd.Parameters["$value"].SqliteType = value is int ? SqliteType.Integer : SqliteType.Text;
+                cmd.Parameters["$kind"].Value = change.Kind == ProfileChangeKind.Int ? KindInt : KindString;
+                cmd.Parameters["$value"].Value = change.Kind == ProfileChangeKind.Int ? change.Int : change.Text ?? "";
+                cmd.Parameters["$value"].SqliteType = change.Kind == ProfileChangeKind.Int ? SqliteType.Integer : SqliteType.Text;
             }
-            // Outside a transaction each statement commits on its own, synced to disk before it returns.
             cmd.ExecuteNonQuery();
-            if (writeFailed)
-            {
-                writeFailed = false;
-                Log.Info($"The profile '{Path}' is being saved again.");
-            }
         }
-        catch (Exception e) when (e is SqliteException or InvalidOperationException)
-        {
-            // The game goes on with the value in memory; say so once, not on every write.
-            if (!writeFailed)
-            {
-                Log.Warn($"The profile '{Path}' could not be saved ({Reason(e)}); the game goes on, but recent progress may be lost.");
-                ProfileStore.ReportProblem("Progress could not be saved");
-            }
-            writeFailed = true;
-        }
+        tx.Commit();
     }
+
+    /// <summary>Called before the file is opened for writing; tests make it throw to stand for a folder that cannot be written.</summary>
+    internal static Action? OpenFault;
+
+    /// <summary>Called before each row is written; tests make it throw to stand for a full disk.</summary>
+    internal static Action<string>? WriteFault;
 
     public void Dispose()
     {
@@ -182,7 +261,7 @@ internal sealed class ProfileDatabase : IDisposable
         || e is SqliteException { SqliteErrorCode: 11 or 26 }; // SQLITE_CORRUPT, SQLITE_NOTADB
 
     /// <summary>"file is not a database, SQLite error 26" rather than the driver's quoted form.</summary>
-    static string Reason(Exception e)
+    public static string Reason(Exception e)
     {
         if (e is not SqliteException se) return e.Message;
         string m = se.Message;
@@ -227,4 +306,5 @@ internal sealed class ProfileDatabase : IDisposable
     }
 
     sealed class NotAProfileException(string message) : Exception(message);
+    sealed class NewerProfileException(string message) : Exception(message);
 }

@@ -82,6 +82,13 @@ internal sealed class SceneRegistry(Runtime runtime)
         var build = builders[name];
         foreach (var go in runtime.Objects.ToArray())
             if (!go.IsDestroyed && !go.Scene.IsPersistent && go.transform.parent is null) go.DestroyNow();
+        // Only what is marked to survive outlives its scene, whatever hierarchy it was left in.
+        foreach (var go in runtime.Objects.ToArray())
+            if (!go.IsDestroyed && !go.transform.root.gameObject.Scene.IsPersistent)
+            {
+                Log.Warn($"'{go.name}' was left behind by its scene and is destroyed now.");
+                go.DestroyNow();
+            }
         var scene = new Scene(name);
         building = scene;
         Active = scene;

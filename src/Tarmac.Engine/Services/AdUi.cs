@@ -52,6 +52,7 @@ internal static class AdUi
         var b = img.gameObject.AddComponent<Button>();
         b.targetGraphic = img;
         b.operation = name;
+        b.navigable = false;
         b.onClick.AddListener(onClick);
         var label = Label(img.gameObject, "Label", caption, fontSize, TextAnchor.MiddleCenter, bold: true);
         label.rectTransform.Fill();

@@ -27,6 +27,10 @@ public sealed class UiEvent<T>
 public abstract class Selectable : Behaviour
 {
     public bool interactable = true;
+    /// <summary>Whether keyboard and gamepad navigation may focus it; an ad's own buttons may not (Enter must never click an ad).</summary>
+    public bool navigable = true;
+    /// <summary>A panel's back or close button: keyboard and gamepad navigation press it for the back key while it is shown.</summary>
+    public bool isBack;
     /// <summary>The graphic tinted by the control's state.</summary>
     public Graphic? targetGraphic;
     public Color normalColor = Color.white;

@@ -134,6 +134,9 @@ public sealed class UiSystem
             {
                 try { target.PointerUp(p, sel == target); }
                 catch (Exception e) { runtime.ReportException(target, e); }
+                // A click that closed the button's own panel or overlay is the only click its press gives: the
+                // second click of a double-click must not land on whatever lay beneath.
+                if (target is Button && sel == target && !(target.IsAlive() && target.isActiveAndEnabled)) input.GuardSecondClick();
             }
         }
         if (Selected is not null && (!Selected.IsAlive() || !Selected.isActiveAndEnabled)) Select(null);

@@ -64,6 +64,8 @@ public sealed class CarController : Behaviour
     public float topSpeedKmh = 250f;
     /// <summary>Rear-right sideways slip above which the car counts as sliding.</summary>
     public float slideSlip = 0.25f;
+    /// <summary>How fast (per second) pitching and rolling die away while every wheel is off the ground; 0 leaves them be.</summary>
+    public float airStability = 2.5f;
     /// <summary>Centre of mass in the car's frame, set on the body when the car starts.</summary>
     public Vector3 centerOfMass = new(0f, 0.35f, 0.05f);
 
@@ -75,6 +77,7 @@ public sealed class CarController : Behaviour
     float engineRpm;
     float speedMs, forwardSpeedMs;
     bool sliding;
+    float airborneFor;
     [NonCloned] Rigidbody? body;
     [NonCloned] IVehicleSceneHost? host;
     [NonCloned] IDriftScorer? scorer;
@@ -253,7 +256,25 @@ public sealed class CarController : Behaviour
             body.AddForce(-v * speedMs * dragCoefficient);
             body.AddForce(-transform.up * (downforce * forwardSpeedMs * forwardSpeedMs));
         }
+        AirAttitude(dt);
         DriftFeed();
+    }
+
+    /// <summary>
+    /// Off the ground for longer than a bump, the car's pitching and rolling die away (as a driver's feet on the pedals
+    /// and the air would have it in a game), so a car that left a crest nose down lands on its wheels, not its roof.
+    /// Its spin about its up axis is its own.
+    /// </summary>
+    void AirAttitude(float dt)
+    {
+        bool airborne = true;
+        foreach (var w in Wheels) if (w.isGrounded) { airborne = false; break; }
+        airborneFor = airborne ? airborneFor + dt : 0f;
+        if (airborneFor < 0.15f || airStability <= 0f || body is null) return;
+        var w0 = body.angularVelocity;
+        var up = transform.up;
+        var spin = up * Vector3.Dot(w0, up);
+        body.angularVelocity = spin + (w0 - spin) * MathF.Exp(-airStability * dt);
     }
 
     /// <summary>Engine braking off the throttle; none while the car rolls against its gear, where it would push the roll on.</summary>

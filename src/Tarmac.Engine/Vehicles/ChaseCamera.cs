@@ -5,7 +5,7 @@ namespace Tarmac.Engine;
 /// <summary>
 /// The chase camera: follows its target from behind and above, smoothly, looking further ahead as the car speeds
 /// up and pulling in so it never ends up inside a wall; or orbits the target slowly in its cinematic view.
-/// The right gamepad stick swings the driving view around the car.
+/// The right gamepad stick, or Q and E on the keyboard, swing the driving view around the car.
 /// </summary>
 public sealed class ChaseCamera : Behaviour
 {
@@ -22,7 +22,6 @@ public sealed class ChaseCamera : Behaviour
     public float maxLookAhead = 6f;
     /// <summary>Extra distance per m/s, so the car sits lower in the frame at speed.</summary>
     public float speedDistance = 0.03f;
-    public float positionSmoothTime = 0.12f;
     public float rotationSharpness = 8f;
     public float baseFieldOfView = 60f;
     public float fieldOfViewPerSpeed = 0.25f;
@@ -38,6 +37,16 @@ public sealed class ChaseCamera : Behaviour
     /// <summary>How quickly the camera eases back out once a wall no longer presses it in (it moves in at once).</summary>
     public float wallReturnSharpness = 4f;
 
+    /// <summary>How quickly the view swings round to the car's heading (and its slope), per second.</summary>
+    public float yawSharpness = 5f;
+    /// <summary>Steepest the view looks down, in degrees.</summary>
+    public float maxLookDown = 35f;
+    /// <summary>Degrees the camera climbs behind a car running downhill, and drops behind one climbing, at most.</summary>
+    public float maxSlopeRise = 20f;
+    public float maxSlopeDrop = 8f;
+    /// <summary>A target that moves further than this in one frame was put somewhere; the camera cuts to it.</summary>
+    public float teleportDistance = 12f;
+
     public float orbitRadius = 6.5f;
     public float orbitHeight = 1.5f;
     /// <summary>Degrees per second of the orbit.</summary>
@@ -47,9 +56,9 @@ public sealed class ChaseCamera : Behaviour
     CameraView view;
     float orbitAngle = 140f;
     float swing;
-    Vector3 velocity;
-    /// <summary>The follow offset before walls press it in, so a wall does not leave the smoothing behind.</summary>
-    Vector3 followOffset;
+    /// <summary>The heading (degrees) the view looks along and its extra climb over the slope, both smoothed.</summary>
+    float yaw, slopeLift;
+    Vector3 lastTargetPosition;
     /// <summary>How far out along the probe the camera stood last frame.</summary>
     float reach = float.PositiveInfinity;
     bool snapNext = true;
@@ -118,35 +127,62 @@ public sealed class ChaseCamera : Behaviour
         Vector3 vel = body is not null ? body.velocity : Vector3.Zero;
         float speed = vel.Length();
 
-        var flatForward = t.forward with { Y = 0 };
-        if (flatForward.LengthSquared() < 1e-4f) flatForward = Vector3.UnitZ;
-        flatForward = Vector3.Normalize(flatForward);
-        // Moving backwards fast: keep looking along the car, not along the motion.
-        var look = flatForward;
+        // A target that jumped (set back on the road, teleported) is shown from behind at once, not swung round to.
+        if (!snapNext && Vector3.DistanceSquared(t.position, lastTargetPosition) > teleportDistance * teleportDistance) snapNext = true;
+        lastTargetPosition = t.position;
+
+        // The heading and the slope of the car's nose, kept from the last frame while the nose points (nearly) straight
+        // up or down, where the heading is undefined.
+        var fwd = t.forward;
+        var flat = fwd with { Y = 0 };
+        float heading = flat.LengthSquared() > 0.01f ? MathF.Atan2(flat.X, flat.Z) * Mathf.Rad2Deg : yaw;
+        float nosePitch = MathF.Asin(Math.Clamp(fwd.Y, -1f, 1f)) * Mathf.Rad2Deg;
+        // Behind on a slope: up when the car runs downhill (the ground behind it is higher), down a little uphill.
+        float slopeWant = t.up.Y > 0.3f ? Math.Clamp(-nosePitch, -maxSlopeDrop, maxSlopeRise) : 0f;
+        if (snapNext)
+        {
+            yaw = heading; slopeLift = slopeWant;
+        }
+        else
+        {
+            // Angles, not a point in space, are smoothed: after a spin the camera swings round the car at its distance
+            // instead of cutting through it, and is back behind within a second.
+            yaw += Mathf.DeltaAngle(yaw, heading) * (1f - MathF.Exp(-yawSharpness * dt));
+            slopeLift += (slopeWant - slopeLift) * (1f - MathF.Exp(-yawSharpness * 0.5f * dt));
+        }
 
         float stick = Input.GetGamepadAxis(GamepadAxis.RightX);
+        if (MathF.Abs(stick) <= 0.2f) stick = (Input.GetKey(KeyCode.E) ? 1f : 0f) - (Input.GetKey(KeyCode.Q) ? 1f : 0f);
         swing = Mathf.MoveTowards(swing, MathF.Abs(stick) > 0.2f ? stick * 150f : 0f, 360f * dt);
-        var q = VectorMath.AngleAxis(swing, Vector3.UnitY);
-        var back = Vector3.Transform(-look, q);
+        float a = (yaw + swing) * Mathf.Deg2Rad;
+        var look = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
 
         float dist = distance + MathF.Min(speed * speedDistance, 2f);
+        float rise = height - lookHeight;
+        float elevation = MathF.Atan2(rise, dist) + slopeLift * Mathf.Deg2Rad;
+        float radius = MathF.Sqrt(dist * dist + rise * rise);
         var pivot = t.position + Vector3.UnitY * lookHeight;
-        var want = t.position + back * dist + Vector3.UnitY * height;
-        var ahead = Vector3.Transform(look, q) * MathF.Min(speed * lookAhead, maxLookAhead);
-        var focus = pivot + ahead;
+        var want = pivot + (-look * MathF.Cos(elevation) + Vector3.UnitY * MathF.Sin(elevation)) * radius;
+        var focus = pivot + look * MathF.Min(speed * lookAhead, maxLookAhead);
 
-        // Smooth the camera's place relative to the car, not in the world: at speed a world-space lag would leave
-        // the car shrinking into the distance, while turns and bumps still swing the view gently.
-        var wantOffset = want - t.position;
-        followOffset = snapNext ? wantOffset : VectorMath.SmoothDamp(followOffset, wantOffset, ref velocity, positionSmoothTime, dt);
-        if (snapNext) velocity = Vector3.Zero;
-        var pos = KeepOutOfWalls(ProbeOrigin(), t.position + followOffset, dt);
+        var pos = KeepOutOfWalls(ProbeOrigin(), want, dt);
         transform.position = pos;
 
-        var wantRot = VectorMath.LookRotation(focus - pos, Vector3.UnitY);
+        var wantRot = VectorMath.LookRotation(NoSteeperThan(focus - pos, look, maxLookDown), Vector3.UnitY);
         transform.rotation = snapNext ? wantRot : Quaternion.Slerp(transform.rotation, wantRot, 1f - MathF.Exp(-rotationSharpness * dt));
         if (cam is not null)
             cam.fieldOfView = MathF.Min(maxFieldOfView, baseFieldOfView + speed * fieldOfViewPerSpeed);
+    }
+
+    /// <summary>A view direction tipped up to at most <paramref name="degrees"/> below the horizon (straight over the car it looks along <paramref name="along"/>).</summary>
+    static Vector3 NoSteeperThan(Vector3 dir, Vector3 along, float degrees)
+    {
+        var flat = dir with { Y = 0 };
+        float h = flat.Length();
+        float limit = MathF.Tan(degrees * Mathf.Deg2Rad);
+        if (dir.Y >= 0f || -dir.Y <= h * limit) return dir;
+        var horizontal = h > 1e-3f ? flat / h : along;
+        return horizontal + Vector3.UnitY * -limit;
     }
 
     Vector3 ProbeOrigin() => target!.position + Vector3.UnitY * probeHeight;

@@ -4,7 +4,7 @@ namespace Tarmac.Engine;
 
 /// <summary>
 /// An on-screen steering wheel: dragging around its centre turns it up to <see cref="maxAngle"/> either way;
-/// let go, it springs back to the middle. Its picture turns with it.
+/// let go, it turns back to the car's steering (the middle, or wherever keys or a gamepad steer). Its picture turns with it.
 /// </summary>
 public sealed class SteeringWheelControl : Selectable
 {
@@ -16,6 +16,7 @@ public sealed class SteeringWheelControl : Selectable
     float grabAngle;      // pointer angle when grabbed
     float angleAtGrab;
     bool held;
+    float follow;         // the steering to show while not held, −1..1
 
     /// <summary>−1 full left to 1 full right.</summary>
     public float steer => maxAngle > 0 ? Math.Clamp(angle / maxAngle, -1f, 1f) : 0f;
@@ -42,13 +43,17 @@ public sealed class SteeringWheelControl : Selectable
 
     internal override void PointerUp(Vector2 p, bool inside) => held = false;
 
-    protected internal override void OnDisable() { held = false; angle = 0f; Pose(); }
+    /// <summary>The steering to show while the wheel is not held (keys or a gamepad steer the car), −1..1.</summary>
+    public void Follow(float steer) => follow = Math.Clamp(steer, -1f, 1f);
+
+    protected internal override void OnDisable() { held = false; angle = 0f; follow = 0f; Pose(); }
 
     protected internal override void Update()
     {
         if (held && !IsPressed) held = false;
-        if (held || angle == 0f) return;
-        angle = Mathf.MoveTowards(angle, 0f, returnSpeed * Time.unscaledDeltaTime);
+        float target = follow * maxAngle;
+        if (held || angle == target) return;
+        angle = Mathf.MoveTowards(angle, target, returnSpeed * Time.unscaledDeltaTime);
         Pose();
     }
 

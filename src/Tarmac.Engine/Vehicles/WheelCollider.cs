@@ -67,6 +67,9 @@ public sealed class WheelCollider : Behaviour
     // Impulses worked out this substep, applied once every wheel of the body has worked out its own.
     Vector3 pendingLoad, pendingFriction, pendingLoadPoint, pendingFrictionPoint;
     Rigidbody? pendingOther;
+    Vector3 pendingUp;
+    // Overlap past full travel this substep and the bump stop's push so far.
+    float bumpDepth, bumpImpulse;
     bool pending;
 
     public bool isGrounded => grounded;
@@ -133,6 +136,7 @@ public sealed class WheelCollider : Behaviour
     internal void Compute(float dt, Vector3 gravity)
     {
         pending = false;
+        bumpDepth = 0f;
         if (!isActiveAndEnabled || body is null || !body.IsAlive() || body.isKinematic || dt <= 0f) { grounded = false; return; }
         Pose(out var mount, out var rot);
         var up = Vector3.Transform(Vector3.UnitY, rot);
@@ -170,7 +174,8 @@ public sealed class WheelCollider : Behaviour
 
         // The tyre grips with what the spring and damper press it down with; a bump stop's blow adds none.
         float gripLoad = load;
-        if (compression > suspensionDistance) load += BumpStopLoad(contact, up, v, compression - suspensionDistance, load, dt);
+        bumpDepth = compression > suspensionDistance ? compression - suspensionDistance : 0f;
+        bumpImpulse = 0f;
 
         float mEff = body.mass * sprungShare;
         float inertia = MathF.Max(0.5f * mass * radius * radius, 0.05f);
@@ -265,6 +270,7 @@ public sealed class WheelCollider : Behaviour
             forwardSlip = forwardSlip, sidewaysSlip = sidewaysSlip, collider = rh.collider,
         };
 
+        pendingUp = up;
         pendingLoad = up * (load * dt);
         pendingLoadPoint = contact;
         pendingFriction = (fwd * fx + side * fy) * dt;
@@ -274,17 +280,27 @@ public sealed class WheelCollider : Behaviour
     }
 
     /// <summary>
-    /// Past full travel the wheel stands on its bump stop. It lifts that corner of the car as fast as the overlap asks
-    /// (never faster than <see cref="bumpStopSpeed"/>) and stops it sinking further, like a solid contact: a kerb or a
-    /// hard landing is taken up, not bounced back the way a very stiff spring would fling the car onto its side.
+    /// Past full travel the wheel stands on its bump stop. Once every wheel has pushed this substep, the stop lifts
+    /// that corner of the car as fast as the overlap asks (never faster than <see cref="bumpStopSpeed"/>) and stops it
+    /// sinking further, like a solid contact: a kerb or a hard landing is taken up, not bounced back the way a very stiff
+    /// spring would fling the car onto its side. The wheels' stops are solved together a few times over (each push never
+    /// negative in total), or two corners landing at once would each stop the car on their own and throw it back up.
     /// </summary>
-    float BumpStopLoad(Vector3 contact, Vector3 up, Vector3 relativeVelocity, float depth, float springLoad, float dt)
+    internal void SolveBumpStop(float dt)
     {
-        float lift = MathF.Min(depth / (2f * dt), bumpStopSpeed);
-        float rising = Vector3.Dot(relativeVelocity, up);
-        float corner = body!.EffectiveMassAt(contact, up);
-        float impulse = (lift - rising) * corner - springLoad * dt;
-        return impulse > 0f ? impulse / dt : 0f;
+        if (bumpDepth <= 0f || body is null) return;
+        var up = pendingUp;
+        var ground = pendingOther is { } gb ? gb.GetPointVelocity(pendingLoadPoint) : Vector3.Zero;
+        float rising = Vector3.Dot(body.GetPointVelocity(pendingLoadPoint) - ground, up);
+        float lift = MathF.Min(bumpDepth / (2f * dt), bumpStopSpeed);
+        float corner = body.EffectiveMassAt(pendingLoadPoint, up);
+        float total = MathF.Max(0f, bumpImpulse + (lift - rising) * corner);
+        float push = total - bumpImpulse;
+        bumpImpulse = total;
+        if (push == 0f) return;
+        body.ApplyImpulseAtPoint(up * push, pendingLoadPoint);
+        pendingOther?.ApplyImpulseAtPoint(up * -push, pendingLoadPoint);
+        hit.force += push / dt;
     }
 
     /// <summary>

@@ -12,6 +12,9 @@ internal sealed class WheelSet
 {
     static readonly ConditionalWeakTable<Rigidbody, WheelSet> sets = new();
 
+    /// <summary>Rounds of the wheels' bump stops against each other each substep.</summary>
+    const int BumpStopPasses = 4;
+
     readonly List<WheelCollider> wheels = new();
     PhysicsWorld? world;
 
@@ -35,5 +38,7 @@ internal sealed class WheelSet
         var g = world is null ? Vector3.Zero : world.Gravity;
         for (int i = 0; i < wheels.Count; i++) wheels[i].Compute(dt, g);
         for (int i = 0; i < wheels.Count; i++) wheels[i].ApplyImpulses();
+        for (int pass = 0; pass < BumpStopPasses; pass++)
+            for (int i = 0; i < wheels.Count; i++) wheels[i].SolveBumpStop(dt);
     }
 }

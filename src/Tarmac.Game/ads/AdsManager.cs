@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tarmac.Engine;
-using Tarmac.Game.App;
+using Tarmac.Game.Shared;
+using Tarmac.Game.Toasts;
 
 namespace Tarmac.Game.Ads;
 
@@ -279,7 +280,7 @@ public sealed class AdsManager : Behaviour
         string amount = reward.Amount.ToString(CultureInfo.InvariantCulture);
         Log.Info("HandleRewardedAdRewarded event received for " + amount + " " + reward.Type);
         Log.Event($"ads: rewarded reward {amount} {reward.Type}; Earning +100");
-        ProfileStore.SetInt("Earning", ProfileStore.GetInt("Earning") + 100);
+        ProfileStore.SetInt(ProfileKeys.Earning, ProfileStore.GetInt(ProfileKeys.Earning) + 100);
         SSTools.ShowMessage("100 Coins Added", SSTools.Position.bottom, SSTools.Time.threeSecond);
     }
 

@@ -105,7 +105,9 @@ public static class AdsSetup
             var (op, label, click) = buttons[i];
             AdPanels.Button(panel, op, label, top, new Vector2(i % 2 == 0 ? -230 : 230, -128 - 68 * (i / 2)), size, click);
         }
-        AdPanels.Button(panel, "CloseAdTest", "Close", new Vector2(1, 1), new Vector2(-110, -48), new Vector2(160, 52), () => root.SetActive(false), primary: false);
+        // The back key closes it, in whichever scene it was opened.
+        AdPanels.Button(panel, "CloseAdTest", "Close", new Vector2(1, 1), new Vector2(-110, -48), new Vector2(160, 52), () => root.SetActive(false), primary: false)
+            .isBack = true;
 
         var nativeObject = AdPanels.Node(panel, "NativeAdObject");
         nativeObject.Rect().Fill();

@@ -1,5 +1,6 @@
 using System.Collections;
 using Tarmac.Engine;
+using Tarmac.Game.Shared;
 
 namespace Tarmac.Game.App;
 
@@ -38,6 +39,17 @@ public sealed class LoadingManager : Behaviour
         StartCoroutine(LoadNewScene(SceneName));
     }
 
+    /// <summary>
+    /// Changes scene through the current scene's loading manager. A scene built without one (a tool's or a test's)
+    /// changes straight away, with a warning, so no button is left doing nothing.
+    /// </summary>
+    public static void Change(string scene)
+    {
+        if (instance.IsAlive()) { instance.LoadScene(scene); return; }
+        Log.Warn($"No loading manager in this scene; changing to '{scene}' straight away.");
+        SceneManager.LoadScene(scene);
+    }
+
     /// <summary>Changes to the scene named <paramref name="Scene"/> through the loading panel.</summary>
     public void LoadScene(string Scene)
     {
@@ -45,7 +57,7 @@ public sealed class LoadingManager : Behaviour
         changing = true;
         // Time scale and the audio pause carry over into the next scene, so both are set before the wait.
         Time.timeScale = 1f;
-        AudioListener.pause = ProfileStore.GetInt("GameSound") != 0;
+        AudioListener.pause = ProfileStore.GetInt(ProfileKeys.GameSound) != 0;
         if (LoadingPanel.IsAlive()) LoadingPanel.SetActive(true);
         StartCoroutine(Delay());
     }

@@ -1,4 +1,5 @@
 using Tarmac.Engine;
+using Tarmac.Game.Shared;
 
 namespace Tarmac.Game.App;
 
@@ -51,35 +52,35 @@ public sealed partial class MainMenu
     /// <summary>Applies every stored setting and shows it on its button; run when the menu starts.</summary>
     public void StartFunctionCall()
     {
-        isAudio_On = ProfileStore.GetInt("Audio") != 1;
+        isAudio_On = ProfileStore.GetInt(ProfileKeys.Audio) != 1;
         AudioListener.pause = !isAudio_On;
         SetSprite(Audio_Btn, isAudio_On ? AudioOn_img : AudioOff_img);
 
-        isMusic_On = ProfileStore.GetInt("Music") != 1;
+        isMusic_On = ProfileStore.GetInt(ProfileKeys.Music) != 1;
         if (isMusic_On) Music?.Play(); else Music?.Pause();
         SetSprite(Music_Btn, isMusic_On ? MusicOn_img : MusicOff_img);
 
         // Quality level, then the shadow and smoothing toggles over it, the flare, the counter and the steering input.
         PlayerSettings.Apply();
-        if (PresetButton(ProfileStore.GetInt("Graphics")) is { } preset) SetSprite(preset, Selected);
+        if (PresetButton(ProfileStore.GetInt(ProfileKeys.Graphics)) is { } preset) SetSprite(preset, Selected);
 
-        CanShowFPS = ProfileStore.GetInt("ShowFPS") != 0;
+        CanShowFPS = ProfileStore.GetInt(ProfileKeys.ShowFPS) != 0;
         SetSprite(FPS_Btn, CanShowFPS ? FPS_Selected : FPS_NotSelected);
 
-        int scheme = ProfileStore.GetInt("ControllsType");
+        int scheme = ProfileStore.GetInt(ProfileKeys.ControllsType);
         if (scheme is >= 0 and <= 2)
         {
             ControllsType_index = scheme;
             SetSprite(Controlls_Btn, SchemeSprite(scheme));
         }
 
-        CanShowShadows = ProfileStore.GetInt("ShowShadows") != 0;
+        CanShowShadows = ProfileStore.GetInt(ProfileKeys.ShowShadows) != 0;
         SetSprite(Shadows_Btn, CanShowShadows ? Shadows_Selected : Shadows_NotSelected);
 
-        CanShowAntiAlias = ProfileStore.GetInt("ShowAntiAlias") != 0;
+        CanShowAntiAlias = ProfileStore.GetInt(ProfileKeys.ShowAntiAlias) != 0;
         SetSprite(AntiAlias_Btn, CanShowAntiAlias ? AntiAlias_Selected : AntiAlias_NotSelected);
 
-        CanShowLensFlares = ProfileStore.GetInt("ShowLensFlares") != 0;
+        CanShowLensFlares = ProfileStore.GetInt(ProfileKeys.ShowLensFlares) != 0;
         SetSprite(LensFlares_Btn, CanShowLensFlares ? LensFlares_Selected : LensFlares_NotSelected);
     }
 
@@ -103,7 +104,7 @@ public sealed partial class MainMenu
         isAudio_On = !isAudio_On;
         AudioListener.pause = !isAudio_On;
         SetSprite(Audio_Btn, isAudio_On ? AudioOn_img : AudioOff_img);
-        ProfileStore.SetInt("Audio", isAudio_On ? 0 : 1);
+        ProfileStore.SetInt(ProfileKeys.Audio, isAudio_On ? 0 : 1);
     }
 
     public void MusicBtn()
@@ -112,14 +113,14 @@ public sealed partial class MainMenu
         isMusic_On = !isMusic_On;
         if (isMusic_On) Music?.Play(); else Music?.Pause();
         SetSprite(Music_Btn, isMusic_On ? MusicOn_img : MusicOff_img);
-        ProfileStore.SetInt("Music", isMusic_On ? 0 : 1);
+        ProfileStore.SetInt(ProfileKeys.Music, isMusic_On ? 0 : 1);
     }
 
     public void ControllsType()
     {
         Click();
         ControllsType_index = ControllsType_index >= 2 ? 0 : ControllsType_index + 1;
-        ProfileStore.SetInt("ControllsType", ControllsType_index);
+        ProfileStore.SetInt(ProfileKeys.ControllsType, ControllsType_index);
         PlayerSettings.ApplySteering();
         SetSprite(Controlls_Btn, SchemeSprite(ControllsType_index));
     }
@@ -128,7 +129,7 @@ public sealed partial class MainMenu
     {
         Click();
         CanShowShadows = !CanShowShadows;
-        ProfileStore.SetInt("ShowShadows", CanShowShadows ? 1 : 0);
+        ProfileStore.SetInt(ProfileKeys.ShowShadows, CanShowShadows ? 1 : 0);
         PlayerSettings.ApplyShadows();
         SetSprite(Shadows_Btn, CanShowShadows ? Shadows_Selected : Shadows_NotSelected);
     }
@@ -137,7 +138,7 @@ public sealed partial class MainMenu
     {
         Click();
         CanShowAntiAlias = !CanShowAntiAlias;
-        ProfileStore.SetInt("ShowAntiAlias", CanShowAntiAlias ? 1 : 0);
+        ProfileStore.SetInt(ProfileKeys.ShowAntiAlias, CanShowAntiAlias ? 1 : 0);
         PlayerSettings.ApplyAntiAliasing();
         SetSprite(AntiAlias_Btn, CanShowAntiAlias ? AntiAlias_Selected : AntiAlias_NotSelected);
     }
@@ -146,7 +147,7 @@ public sealed partial class MainMenu
     {
         Click();
         CanShowLensFlares = !CanShowLensFlares;
-        ProfileStore.SetInt("ShowLensFlares", CanShowLensFlares ? 1 : 0);
+        ProfileStore.SetInt(ProfileKeys.ShowLensFlares, CanShowLensFlares ? 1 : 0);
         PlayerSettings.ApplyLensFlares();
         SetSprite(LensFlares_Btn, CanShowLensFlares ? LensFlares_Selected : LensFlares_NotSelected);
     }
@@ -155,7 +156,7 @@ public sealed partial class MainMenu
     {
         Click();
         CanShowFPS = !CanShowFPS;
-        ProfileStore.SetInt("ShowFPS", CanShowFPS ? 1 : 0);
+        ProfileStore.SetInt(ProfileKeys.ShowFPS, CanShowFPS ? 1 : 0);
         PlayerSettings.ApplyFps();
         SetSprite(FPS_Btn, CanShowFPS ? FPS_Selected : FPS_NotSelected);
     }
@@ -168,7 +169,7 @@ public sealed partial class MainMenu
     void SetPreset(int graphics)
     {
         Click();
-        ProfileStore.SetInt("Graphics", graphics);
+        ProfileStore.SetInt(ProfileKeys.Graphics, graphics);
         // Re-applies the shadow and smoothing toggles too: the new level must not silently undo what the panel shows.
         PlayerSettings.ApplyGraphics();
         foreach (var b in new[] { Low, Medium, High, Ultra }) SetSprite(b, NotSelected);

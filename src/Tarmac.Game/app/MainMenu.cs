@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tarmac.Engine;
+using Tarmac.Game.Shared;
 
 namespace Tarmac.Game.App;
 
@@ -16,8 +17,6 @@ public sealed partial class MainMenu : Behaviour
     public const string DefaultStorePage = "https://play.google.com/store/apps/details";
     public const string DefaultPrivacyPolicy = "https://tarmac.game/privacy";
 
-    /// <summary>The map keys, in map number order (0 City … 4 StuntsArena).</summary>
-    public static readonly IReadOnlyList<string> MapKeys = new[] { "City", "Offroad", "SeaPort", "Airport", "StuntsArena" };
 
     public Text? Cash_Text;
     public Text? Diamond_Text;
@@ -34,6 +33,8 @@ public sealed partial class MainMenu : Behaviour
     public GameObject? ModeSelectionPanel;
     public List<GameObject> Selections_img = new();
     public GameObject? GotoGameplayBtn;
+    /// <summary>The maps' profile keys in map number order (the number <see cref="SelectMode"/> takes).</summary>
+    public List<string> MapKeys = new();
 
     int shownCash = int.MinValue, shownDiamonds = int.MinValue;
 
@@ -42,7 +43,7 @@ public sealed partial class MainMenu : Behaviour
         InstantiateVehicle();
         MenuCalls.RemoveBanner();
         StartFunctionCall();
-        if (ProfileStore.GetInt("CanShowRateUs") == 0 && ProfileStore.GetInt("RateUsPanel") == 1)
+        if (ProfileStore.GetInt(ProfileKeys.CanShowRateUs) == 0 && ProfileStore.GetInt(ProfileKeys.RateUsPanel) == 1)
         {
             MainBGPanel?.SetActive(false);
             RateUsPanel?.SetActive(true);
@@ -52,7 +53,7 @@ public sealed partial class MainMenu : Behaviour
     protected override void Update()
     {
         // Written only when the value changes, so the read-outs cost nothing on a quiet frame.
-        int cash = ProfileStore.GetInt("TotalCash"), diamonds = ProfileStore.GetInt("TotalDiamond");
+        int cash = ProfileStore.GetInt(ProfileKeys.TotalCash), diamonds = ProfileStore.GetInt(ProfileKeys.TotalDiamond);
         if (cash != shownCash && Cash_Text is not null) { Cash_Text.text = cash.ToString(CultureInfo.InvariantCulture); shownCash = cash; }
         if (diamonds != shownDiamonds && Diamond_Text is not null) { Diamond_Text.text = diamonds.ToString(CultureInfo.InvariantCulture); shownDiamonds = diamonds; }
     }
@@ -62,9 +63,9 @@ public sealed partial class MainMenu : Behaviour
     {
         // A stored index the list does not hold (an outdated or edited profile) shows the default car instead of failing.
         GameObject? template = DefaultVehicle;
-        if (ProfileStore.HasKey("SelectedCar"))
+        if (ProfileStore.HasKey(ProfileKeys.SelectedCar))
         {
-            int index = ProfileStore.GetInt("SelectedCar");
+            int index = ProfileStore.GetInt(ProfileKeys.SelectedCar);
             if (index >= 0 && index < Vehicles.Count && Vehicles[index] is not null) template = Vehicles[index];
         }
         if (template is null) return;
@@ -94,7 +95,11 @@ public sealed partial class MainMenu : Behaviour
         foreach (var s in Selections_img) s?.SetActive(false);
         if (index >= 0 && index < Selections_img.Count) Selections_img[index]?.SetActive(true);
         if (index < 0 || index >= MapKeys.Count) return;
-        for (int i = 0; i < MapKeys.Count; i++) ProfileStore.SetInt(MapKeys[i], i == index ? 1 : 0);
+        // One map chosen is one change: never one map key on disk and another in memory.
+        ProfileStore.WriteTogether(() =>
+        {
+            for (int i = 0; i < MapKeys.Count; i++) ProfileStore.SetInt(MapKeys[i], i == index ? 1 : 0);
+        });
     }
 
     public void GoToGameplay()
@@ -126,7 +131,7 @@ public sealed partial class MainMenu : Behaviour
         Click();
         MainBGPanel?.SetActive(true);
         RateUsPanel?.SetActive(false);
-        ProfileStore.SetInt("CanShowRateUs", 1);
+        ProfileStore.SetInt(ProfileKeys.CanShowRateUs, 1);
         Application.OpenURL(StorePageAddress());
     }
 

@@ -16,11 +16,8 @@ internal static class MenuCalls
         if (AdsManager.instance.IsAlive()) AdsManager.instance.DestroyBannerAd();
     }
 
-    public static void LoadScene(string scene)
-    {
-        if (LoadingManager.instance.IsAlive()) LoadingManager.instance.LoadScene(scene);
-        else Log.Warn($"No loading manager in this scene; cannot change to '{scene}'.");
-    }
+    /// <summary>Through the scene's loading panel (one fallback for a scene without one: <see cref="LoadingManager.Change"/>).</summary>
+    public static void LoadScene(string scene) => LoadingManager.Change(scene);
 
     /// <summary>Points the chase camera at the showcase car and turns it to its cinematic view.</summary>
     public static void ShowcaseCar(GameObject car)

@@ -16,6 +16,13 @@ public sealed class MenuNavigation : Behaviour
     public List<Button> BackButtons = new();
     /// <summary>Whether Escape is a back key here; off where another behaviour owns it (the menu's exit script, the driving scene's pause).</summary>
     public bool EscapeIsBack = true;
+    /// <summary>
+    /// Controls under these are never focused (the driving HUD's own buttons, which the keys already drive): with only
+    /// such controls shown, the navigation keys are left to whatever else uses them (the arrows steer).
+    /// </summary>
+    public List<Transform> Ignored = new();
+    /// <summary>With no back button shown, the back key presses the one control of the shown panel (a lone CONTINUE or OK).</summary>
+    public bool BackPressesLoneControl;
     /// <summary>Hold time before a held direction starts repeating, and the repeat interval (real seconds).</summary>
     public float RepeatDelay = 0.4f;
     public float RepeatInterval = 0.12f;
@@ -45,42 +52,67 @@ public sealed class MenuNavigation : Behaviour
             navigating = false;
         }
 
-        if (input.GetKeyDown(KeyCode.Backspace) || (EscapeIsBack && input.GetKeyDown(KeyCode.Escape))
-            || input.GetGamepadButtonDown(GamepadButton.East) || input.GetGamepadButtonDown(GamepadButton.Back))
-        {
-            navigating = true;
-            PressBack();
-            return;
-        }
-
+        bool back = input.GetKeyDown(KeyCode.Backspace) || (EscapeIsBack && input.GetKeyDown(KeyCode.Escape))
+            || input.GetGamepadButtonDown(GamepadButton.East) || input.GetGamepadButtonDown(GamepadButton.Back);
         bool submit = input.GetKeyDown(KeyCode.Return) || input.GetGamepadButtonDown(GamepadButton.South);
         var dir = ReadDirection(input);
         bool step = StepDirection(dir);
+        if (!back && !submit && !step && !navigating) return;
+
+        var candidates = Candidates();
+        if (candidates.Count == 0) { navigating = false; return; }
+        if (back)
+        {
+            navigating = true;
+            PressBack(candidates);
+            return;
+        }
 
         if (submit || step) navigating = true;
         if (!navigating) return;
 
         var current = ui.Selected;
-        if (current is null || !current.IsAlive() || !current.IsInteractable() || !IsReachable(current))
+        if (current is null || !current.IsAlive() || !current.IsInteractable() || !candidates.Contains(current))
         {
             // A panel changed under the focus: put it on the new panel's first button, and let this press only focus.
-            ui.Select(PickDefault(Reachable()));
+            ui.Select(PickDefault(candidates));
             return;
         }
 
         if (step)
         {
-            var next = FindNeighbour(current, heldDirection, Reachable());
+            var next = FindNeighbour(current, heldDirection, candidates);
             if (next is not null) ui.Select(next);
         }
         else if (submit) current.Submit();
     }
 
     /// <summary>Presses the first shown back button; nothing happens when none is shown.</summary>
-    public void PressBack()
+    public void PressBack() => PressBack(Candidates());
+
+    void PressBack(List<Selectable> candidates)
     {
         foreach (var b in BackButtons)
-            if (b.IsAlive() && b.IsInteractable() && IsDrawn(b)) { b.Submit(); return; }
+            if (b.IsAlive() && b.IsInteractable() && IsDrawn(b) && !IsIgnored(b)) { b.Submit(); return; }
+        // Panels whose author marked their own back button (an overlay opened over a scene, a mission panel).
+        foreach (var c in candidates)
+            if (c.isBack) { c.Submit(); return; }
+        if (BackPressesLoneControl && candidates.Count == 1 && candidates[0] is Button lone) lone.Submit();
+    }
+
+    /// <summary>The controls the keys may focus now: shown, reachable, not under an ignored root.</summary>
+    List<Selectable> Candidates()
+    {
+        var list = Reachable();
+        list.RemoveAll(s => !s.navigable || IsIgnored(s));
+        return list;
+    }
+
+    bool IsIgnored(Selectable s)
+    {
+        foreach (var root in Ignored)
+            if (root.IsAlive() && s.transform.IsChildOf(root)) return true;
+        return false;
     }
 
     static bool IsDrawn(Selectable s) => s.isActiveAndEnabled && IsReachable(s);

@@ -1,4 +1,5 @@
 using Tarmac.Engine;
+using Tarmac.Game.Shared;
 
 namespace Tarmac.Game.App;
 
@@ -36,7 +37,7 @@ public static class PlayerSettings
     /// </summary>
     public static void ApplyGraphics()
     {
-        int level = QualityLevelOf(ProfileStore.GetInt("Graphics"));
+        int level = QualityLevelOf(ProfileStore.GetInt(ProfileKeys.Graphics));
         if (level >= 0) QualitySettings.SetQualityLevel(level, true);
         ApplyShadows();
         ApplyAntiAliasing();
@@ -44,20 +45,20 @@ public static class PlayerSettings
 
     /// <summary>All shadows when "ShowShadows" is on, none when off.</summary>
     public static void ApplyShadows()
-        => QualitySettings.shadows = ProfileStore.GetInt("ShowShadows") != 0 ? ShadowQuality.All : ShadowQuality.Disable;
+        => QualitySettings.shadows = ProfileStore.GetInt(ProfileKeys.ShowShadows) != 0 ? ShadowQuality.All : ShadowQuality.Disable;
 
     /// <summary>The edge-smoothing pass: the preset's sample count (at least <see cref="AntiAliasSamples"/>) when on, off otherwise.</summary>
     public static void ApplyAntiAliasing()
-        => QualitySettings.antiAliasing = ProfileStore.GetInt("ShowAntiAlias") != 0
+        => QualitySettings.antiAliasing = ProfileStore.GetInt(ProfileKeys.ShowAntiAlias) != 0
             ? Math.Max(QualitySettings.Current.AntiAliasing, AntiAliasSamples)
             : 0;
 
     /// <summary>The sun's flare, in whichever scene has a sun on screen.</summary>
-    public static void ApplyLensFlares() => Runtime.Current.Render.LensFlare = ProfileStore.GetInt("ShowLensFlares") != 0;
+    public static void ApplyLensFlares() => Runtime.Current.Render.LensFlare = ProfileStore.GetInt(ProfileKeys.ShowLensFlares) != 0;
 
     /// <summary>The small frame-rate counter drawn over every scene.</summary>
-    public static void ApplyFps() => Runtime.Current.Render.ShowFps = ProfileStore.GetInt("ShowFPS") != 0;
+    public static void ApplyFps() => Runtime.Current.Render.ShowFps = ProfileStore.GetInt(ProfileKeys.ShowFPS) != 0;
 
     /// <summary>The vehicle kit's steering input: 0 arrow buttons, 1 steering wheel, 2 tilt; other values change nothing.</summary>
-    public static void ApplySteering() => VehicleKit.SetSteeringInput(ProfileStore.GetInt("ControllsType"));
+    public static void ApplySteering() => VehicleKit.SetSteeringInput(ProfileStore.GetInt(ProfileKeys.ControllsType));
 }

@@ -1,4 +1,5 @@
 using Tarmac.Engine;
+using Tarmac.Game.Toasts;
 
 namespace Tarmac.Game.App;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Tarmac.Engine;
+using Tarmac.Game.Shared;
 
 namespace Tarmac.Game.App;
 
@@ -16,8 +17,8 @@ public sealed class Splash : Behaviour
 
     protected override void Start()
     {
-        ProfileStore.SetInt("RateUsPanel", 0);
-        ProfileStore.SetInt("GameSound", 0);
+        ProfileStore.SetInt(ProfileKeys.RateUsPanel, 0);
+        ProfileStore.SetInt(ProfileKeys.GameSound, 0);
         Screen.sleepTimeout = SleepTimeout.NeverSleep;
         StartCoroutine(LoadScene());
     }

@@ -4,7 +4,6 @@ namespace Tarmac.Game.Assets;
 
 /// <summary>The colours of one map: ground, roads, buildings, nature, props, and its sky and light.</summary>
 public sealed record MapPalette(
-    string Map,
     Color Ground, Color GroundAlt, Color Road, Color RoadPaint, Color Kerb, Color Pavement,
     Color[] Facades, Color Roof, Color Window,
     Color Foliage, Color FoliageDark, Color Trunk, Color Rock, Color Water,
@@ -57,8 +56,8 @@ public static class Palette
     public static readonly Color Headlight = H("FFF6D8");
     public static readonly Color Taillight = H("B3121B");
 
-    // ---- maps ----
-    public static readonly MapPalette City = new("City",
+    // ---- maps (the map catalogue says which map takes which) ----
+    public static readonly MapPalette City = new(
         Ground: H("8C9A6A"), GroundAlt: H("7A8A5C"), Road: H("4A4D52"), RoadPaint: H("F2C94C"), Kerb: H("A6A6A0"), Pavement: H("8F918D"),
         Facades: new[] { H("C9B79C"), H("D98E5F"), H("7FA6C9"), H("E3D7BF"), H("A9B8A0"), H("C76F6F"), H("8E8E96"), H("E0B25A") },
         Roof: H("5A5C62"), Window: H("36485C"),
@@ -66,7 +65,7 @@ public static class Palette
         Metal: H("8F969E"), Rust: H("9A5A36"), Accents: new[] { H("F2C94C"), H("E5393B"), H("2E7FD9"), H("FF7A00") },
         SkyTop: H("4E86D6"), SkyHorizon: H("CFE0F2"), Fog: H("C6D4E4"), Sun: H("FFF1D6"), Ambient: H("767C88"));
 
-    public static readonly MapPalette Offroad = new("Offroad",
+    public static readonly MapPalette Offroad = new(
         Ground: H("B5894E"), GroundAlt: H("9C7340"), Road: H("8A6A45"), RoadPaint: H("E8DCC0"), Kerb: H("7D6A55"), Pavement: H("A08560"),
         Facades: new[] { H("8A6A4A"), H("A68B64"), H("6E5A44") },
         Roof: H("5B4636"), Window: H("2E3A40"),
@@ -74,7 +73,7 @@ public static class Palette
         Metal: H("7C7F80"), Rust: H("8F4E2A"), Accents: new[] { H("E0A040"), H("C5502E"), H("3F6B34") },
         SkyTop: H("5C8FCC"), SkyHorizon: H("E6D9BE"), Fog: H("D8CCB0"), Sun: H("FFE6BC"), Ambient: H("807466"));
 
-    public static readonly MapPalette SeaPort = new("SeaPort",
+    public static readonly MapPalette SeaPort = new(
         Ground: H("7E8A94"), GroundAlt: H("6C7882"), Road: H("4B5259"), RoadPaint: H("F0F0EA"), Kerb: H("9AA2A8"), Pavement: H("8C949A"),
         Facades: new[] { H("5F7F9F"), H("46627E"), H("8A9AA8"), H("A0533A") },
         Roof: H("3E4E5E"), Window: H("2C3E50"),
@@ -83,7 +82,7 @@ public static class Palette
         Accents: new[] { H("D03A2F"), H("2A62B8"), H("F2B632"), H("2E9A5A"), H("E8762A") },
         SkyTop: H("4A7DB8"), SkyHorizon: H("C8D8E6"), Fog: H("B8C8D6"), Sun: H("FFF0DA"), Ambient: H("6E7A88"));
 
-    public static readonly MapPalette Airport = new("Airport",
+    public static readonly MapPalette Airport = new(
         Ground: H("9BAA78"), GroundAlt: H("8A9A6A"), Road: H("B9BBB8"), RoadPaint: H("FFFFFF"), Kerb: H("D2D3CF"), Pavement: H("C8C9C4"),
         Facades: new[] { H("E6E8EA"), H("C8D0D8"), H("9FB0C0") },
         Roof: H("8D949C"), Window: H("3D5670"),
@@ -91,22 +90,13 @@ public static class Palette
         Metal: H("A7AEB5"), Rust: H("9A5A36"), Accents: new[] { H("FF7A00"), H("FFFFFF"), H("E5393B"), H("F2C94C") },
         SkyTop: H("5A95DE"), SkyHorizon: H("DCE8F4"), Fog: H("D4E0EC"), Sun: H("FFF4E0"), Ambient: H("808894"));
 
-    public static readonly MapPalette StuntsArena = new("StuntsArena",
+    public static readonly MapPalette StuntsArena = new(
         Ground: H("5E8F46"), GroundAlt: H("4E7A3A"), Road: H("3E4148"), RoadPaint: H("FFFFFF"), Kerb: H("D9262E"), Pavement: H("9A9CA0"),
         Facades: new[] { H("D9262E"), H("1F5FD0"), H("F2F2F2"), H("F2C230") },
         Roof: H("2A2E36"), Window: H("2C3E50"),
         Foliage: H("4F8A3A"), FoliageDark: H("35632A"), Trunk: H("5E4634"), Rock: H("8A8A8A"), Water: H("2F78C0"),
         Metal: H("9AA3AE"), Rust: H("9A5A36"), Accents: new[] { H("D9262E"), H("1F5FD0"), H("FFFFFF"), H("F2C230"), H("FF7A00") },
         SkyTop: H("3F7FE0"), SkyHorizon: H("D0E2F6"), Fog: H("C4D6EC"), Sun: H("FFF0D0"), Ambient: H("7A808C"));
-
-    public static readonly MapPalette[] Maps = { City, Offroad, SeaPort, Airport, StuntsArena };
-
-    /// <summary>The palette of a map by its name ("City", "Offroad", "SeaPort", "Airport", "StuntsArena"); City for any other.</summary>
-    public static MapPalette ForMap(string map)
-    {
-        foreach (var p in Maps) if (string.Equals(p.Map, map, StringComparison.OrdinalIgnoreCase)) return p;
-        return City;
-    }
 
     /// <summary>A colour scaled in brightness, keeping alpha (shading variants from one base colour).</summary>
     public static Color Shade(Color c, float k) => new(Mathf.Clamp01(c.r * k), Mathf.Clamp01(c.g * k), Mathf.Clamp01(c.b * k), c.a);

@@ -36,6 +36,24 @@ public static class Sprites
         return new Sprite(tex, name) { border = new Vector4(border) };
     }
 
+    /// <summary>A sliced rounded outline (4 px line, 16 px corners): the keyboard focus ring around a control.</summary>
+    public static Sprite FocusOutline => focusOutline ??= MakeOutline();
+    static Sprite? focusOutline;
+
+    static Sprite MakeOutline()
+    {
+        const int size = 48;
+        const float radius = 16f, line = 4f;
+        var tex = Textures.Fill(size, size, (x, y) =>
+        {
+            var p = new Vector2(x + 0.5f - size / 2f, y + 0.5f - size / 2f) / size;
+            float d = MathF.Abs(ShapeMask.BoxDistance(p, new Vector2(0.5f - line / size), radius / size)) * size - line / 2f;
+            return Color.white.WithAlpha(Mathf.Clamp01(0.5f - d));
+        }, "FocusOutline");
+        tex.Repeat = false;
+        return new Sprite(tex, "FocusOutline") { border = new Vector4(radius + 4) };
+    }
+
     static Sprite MakeShadow()
     {
         const int size = 64;

@@ -13,12 +13,8 @@ internal static class GameplayLinks
     public static void ShowVideoAd() { if (AdsManager.instance.IsAlive()) AdsManager.instance.ShowVideoAd(); }
     public static void ShowInterstitial() { if (AdsManager.instance.IsAlive()) AdsManager.instance.ShowInterstitialAd(); }
 
-    /// <summary>Through the scene's loading panel; straight away when the scene has none.</summary>
-    public static void LoadScene(string scene)
-    {
-        if (LoadingManager.instance.IsAlive()) LoadingManager.instance.LoadScene(scene);
-        else SceneManager.LoadScene(scene);
-    }
+    /// <summary>Through the scene's loading panel (one fallback for a scene without one: <see cref="LoadingManager.Change"/>).</summary>
+    public static void LoadScene(string scene) => LoadingManager.Change(scene);
 
     static PlayerVehicle_Settings? Car => PlayerVehicle_Settings.instance.IsAlive() ? PlayerVehicle_Settings.instance : null;
 

@@ -6,6 +6,8 @@ using Tarmac.Game.Gameplay.Missions.Stunts;
 using Tarmac.Game.Gameplay.Missions.Taxi;
 using Tarmac.Game.App;
 using Tarmac.Game.Gameplay.SpeedCams;
+using Tarmac.Game.Shared;
+using Tarmac.Game.Vehicle;
 
 namespace Tarmac.Game.Gameplay;
 
@@ -13,7 +15,7 @@ namespace Tarmac.Game.Gameplay;
 /// The driving scene's controller: spawns the chosen car on the chosen map, runs the opening, the HUD, the pause
 /// panel and the music, and is the hub the missions, cameras, pickups and street life reach the HUD through.
 /// </summary>
-public sealed partial class Gameplay_Handler : Behaviour, IVehicleSceneHost, ISplinePathHost
+public sealed class Gameplay_Handler : Behaviour, IVehicleSceneHost, ISplinePathHost, IPlayerCarHost
 {
     public static Gameplay_Handler? instance;
 
@@ -22,6 +24,9 @@ public sealed partial class Gameplay_Handler : Behaviour, IVehicleSceneHost, ISp
     public Transform? instantiatePoint_SeaPort;
     public Transform? instantiatePoint_Airport;
     public Transform? instantiatePoint_StuntsArena;
+    /// <summary>The maps' profile keys in the order the spawn step tests them, and each map's spawn point at the same index.</summary>
+    public List<string> MapKeys = new();
+    public List<Transform> SpawnPoints = new();
     public List<GameObject> Vehicles = new();
     public int MissionTriggerIndex;
     public GameObject? CurrentMissionTrigger;
@@ -122,12 +127,12 @@ public sealed partial class Gameplay_Handler : Behaviour, IVehicleSceneHost, ISp
     protected override void Start()
     {
         GameplayLinks.ShowBanner();
-        ProfileStore.SetInt("RateUsPanel", 1);
+        ProfileStore.SetInt(ProfileKeys.RateUsPanel, 1);
         SpawnVehicle();
         if (GameplayLinks.SmokeMaterial() is { } smoke && WheelSmokeParticles.IsAlive()) WheelSmokeParticles.material = smoke;
         GameplayLinks.SetDistanceCounting(true);
         if (MobileControls.IsAlive()) MobileControls.SetActive(false);
-        if (ProfileStore.GetInt("Music") == 1 && StartAnim_Music.IsAlive()) StartAnim_Music.Stop();
+        if (ProfileStore.GetInt(ProfileKeys.Music) == 1 && StartAnim_Music.IsAlive()) StartAnim_Music.Stop();
     }
 
     // After every Update, so the labels show the dashboard of this frame, not the last.
@@ -170,25 +175,13 @@ public sealed partial class Gameplay_Handler : Behaviour, IVehicleSceneHost, ISp
         if (Runtime.Current.ScriptScene is GameplayScriptScene) Runtime.Current.ScriptScene = null;
     }
 
-    /// <summary>The map keys in the order the spawn step tests them.</summary>
-    public static readonly IReadOnlyList<string> MapKeys = new[] { "City", "Offroad", "SeaPort", "Airport", "StuntsArena" };
-
-    /// <summary>The chosen map: the first of City, Offroad, SeaPort, Airport, StuntsArena set to 1, else City.</summary>
-    public static string ChosenMap()
+    /// <summary>The chosen map's spawn point: that of the first map whose key holds 1, else the first map's.</summary>
+    public Transform? ChosenSpawnPoint()
     {
-        foreach (var key in MapKeys) if (ProfileStore.GetInt(key) == 1) return key;
-        return "City";
+        int n = Math.Min(MapKeys.Count, SpawnPoints.Count);
+        for (int i = 0; i < n; i++) if (ProfileStore.GetInt(MapKeys[i]) == 1) return SpawnPoints[i];
+        return n > 0 ? SpawnPoints[0] : instantiatePoint_City;
     }
-
-    /// <summary>The spawn point of the chosen map.</summary>
-    public Transform? ChosenSpawnPoint() => ChosenMap() switch
-    {
-        "Offroad" => instantiatePoint_Offroad,
-        "SeaPort" => instantiatePoint_SeaPort,
-        "Airport" => instantiatePoint_Airport,
-        "StuntsArena" => instantiatePoint_StuntsArena,
-        _ => instantiatePoint_City,
-    };
 
     public void SpawnVehicle()
     {
@@ -198,7 +191,7 @@ public sealed partial class Gameplay_Handler : Behaviour, IVehicleSceneHost, ISp
             Log.Error("Gameplay: no car templates or no spawn point in the scene; nothing to drive.");
             return;
         }
-        int index = ProfileStore.GetIndex("SelectedCar", Vehicles.Count);
+        int index = ProfileStore.GetIndex(ProfileKeys.SelectedCar, Vehicles.Count);
         CurrentVehicle = Instantiate(Vehicles[index], point.position, point.rotation);
         GameplayLinks.SetDownOnGround(CurrentVehicle);
     }
@@ -208,7 +201,7 @@ public sealed partial class Gameplay_Handler : Behaviour, IVehicleSceneHost, ISp
         driving = true;
         if (MobileControls.IsAlive()) MobileControls.SetActive(true);
         if (StartAnim_Music.IsAlive()) StartAnim_Music.Stop();
-        if (ProfileStore.GetInt("Music") == 0) PlayMusic();
+        if (ProfileStore.GetInt(ProfileKeys.Music) == 0) PlayMusic();
         GameplayLinks.DrivingView();
     }
 
@@ -291,8 +284,8 @@ public sealed partial class Gameplay_Handler : Behaviour, IVehicleSceneHost, ISp
 
     public void UpdateGameplayUI()
     {
-        if (Cash_Text.IsAlive()) Cash_Text.text = ProfileStore.GetInt("TotalCash").ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (Diamond_Text.IsAlive()) Diamond_Text.text = ProfileStore.GetInt("TotalDiamond").ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (Cash_Text.IsAlive()) Cash_Text.text = ProfileStore.GetInt(ProfileKeys.TotalCash).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (Diamond_Text.IsAlive()) Diamond_Text.text = ProfileStore.GetInt(ProfileKeys.TotalDiamond).ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     public void DisableMissionTriggers()
@@ -331,8 +324,14 @@ public sealed partial class Gameplay_Handler : Behaviour, IVehicleSceneHost, ISp
 
     public bool IsSpeedCamShowing => speedCamShowing;
 
+    public void PlayMaleSound() => Street.StreetVoices.Play(StreetFx, MenFx);
+    public void PlayFemaleSound() => Street.StreetVoices.Play(StreetFx, WomenFx);
+
     void Click() { if (BbtnClickAudio.IsAlive()) BbtnClickAudio.Play(); }
 
+    // Mission flow (taxi, stunts, destruction), speed cameras, pickups, street life, traffic and drift scoring are
+    // behaviours of their own in the folders beside this one; the operations buttons and zones call on this hub stay
+    // here as one-line calls into them.
     // Mission flow: each operation is one call into its mission kind's folder.
     public void LeaveMissionBtn() => MissionFlow.Leave(this);
     public void StartInstruction_TaxiMission() => TaxiFlow.Accept(this);

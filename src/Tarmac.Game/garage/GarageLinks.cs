@@ -2,6 +2,7 @@ using System.Globalization;
 using Tarmac.Engine;
 using Tarmac.Game.Ads;
 using Tarmac.Game.App;
+using Tarmac.Game.Toasts;
 
 namespace Tarmac.Game.Garage;
 
@@ -18,11 +19,8 @@ internal static class GarageLinks
         if (AdsManager.instance.IsAlive()) AdsManager.instance.DestroyBannerAd();
     }
 
-    public static void LoadScene(string scene)
-    {
-        if (LoadingManager.instance.IsAlive()) LoadingManager.instance.LoadScene(scene);
-        else Log.Warn($"No loading manager in this scene; cannot change to '{scene}'.");
-    }
+    /// <summary>Through the scene's loading panel (one fallback for a scene without one: <see cref="LoadingManager.Change"/>).</summary>
+    public static void LoadScene(string scene) => LoadingManager.Change(scene);
 
     public static void Toast(string message, SSTools.Time time = SSTools.Time.twoSecond) => SSTools.ShowMessage(message, SSTools.Position.bottom, time);
 

@@ -1,5 +1,10 @@
 using System.Globalization;
 using Tarmac.Engine;
+using Tarmac.Game.Garage.Neon;
+using Tarmac.Game.Garage.Paint;
+using Tarmac.Game.Garage.Parts;
+using Tarmac.Game.Garage.Smoke;
+using Tarmac.Game.Shared;
 using Tarmac.Game.Vehicle;
 
 namespace Tarmac.Game.Garage;
@@ -100,7 +105,7 @@ public sealed class Garage_Manager : Behaviour
     protected override void Start()
     {
         // A visit to the garage is not a return from driving: the menu must not ask for a rating next.
-        ProfileStore.SetInt("RateUsPanel", 0);
+        ProfileStore.SetInt(ProfileKeys.RateUsPanel, 0);
         GarageLinks.RemoveBanner();
         CheckVehicleSttings();
         UpdateUI();
@@ -117,22 +122,22 @@ public sealed class Garage_Manager : Behaviour
         var car = Car;
         if (car is null) return;
         string name = car.VehicleName;
-        PrevColorString = ProfileStore.HasKey(name + "CurrentColor_index") ? ProfileStore.GetString(name + "CurrentColor_index") : car.initialColorValue;
+        PrevColorString = ProfileStore.HasKey(name + ProfileKeys.CurrentColor) ? ProfileStore.GetString(name + ProfileKeys.CurrentColor) : car.initialColorValue;
 
-        bool spoiler = ProfileStore.HasKey(name + "CurrentSpoiler_index");
+        bool spoiler = ProfileStore.HasKey(name + ProfileKeys.CurrentSpoiler);
         SpoilerSelectionPanel_SpoilerColorSelectionBtn?.SetActive(spoiler);
-        if (spoiler) car.currentspoiler_index = ProfileStore.GetInt(name + "CurrentSpoiler_index");
+        if (spoiler) car.currentspoiler_index = ProfileStore.GetInt(name + ProfileKeys.CurrentSpoiler);
 
-        bool scoop = ProfileStore.HasKey(name + "CurrentSkooper_index");
+        bool scoop = ProfileStore.HasKey(name + ProfileKeys.CurrentSkooper);
         SkooperSelectionPanel_SkooperColorSelectionBtn?.SetActive(scoop);
-        if (scoop) car.currentskooper_index = ProfileStore.GetInt(name + "CurrentSkooper_index");
+        if (scoop) car.currentskooper_index = ProfileStore.GetInt(name + ProfileKeys.CurrentSkooper);
     }
 
     /// <summary>Shows the cash and diamonds in plain decimal.</summary>
     public void UpdateUI()
     {
-        if (Cash_Text is not null) Cash_Text.text = ProfileStore.GetInt("TotalCash").ToString(CultureInfo.InvariantCulture);
-        if (Diamond_Text is not null) Diamond_Text.text = ProfileStore.GetInt("TotalDiamond").ToString(CultureInfo.InvariantCulture);
+        if (Cash_Text is not null) Cash_Text.text = ProfileStore.GetInt(ProfileKeys.TotalCash).ToString(CultureInfo.InvariantCulture);
+        if (Diamond_Text is not null) Diamond_Text.text = ProfileStore.GetInt(ProfileKeys.TotalDiamond).ToString(CultureInfo.InvariantCulture);
     }
 
     // ---- the top-level panels ----
@@ -151,6 +156,7 @@ public sealed class Garage_Manager : Behaviour
         bool bolide = car?.isBolide == true;
         Vinyls_Bottom_Bolide?.SetActive(bolide);
         Vinyals_Bottom?.SetActive(!bolide);
+        if (ButtonsSelection_Handler.instance.IsAlive()) ButtonsSelection_Handler.instance.checkButtonsColor();
     }
 
     public void GaragePanel_PhotoMode()
@@ -177,20 +183,86 @@ public sealed class Garage_Manager : Behaviour
 
     // ---- each kind's panel, entered from the modification panel and left back to it ----
 
-    public void ModifyPanel_Paint() => OpenKind(PaintPanel);
-    public void PaintPanel_Back() => CloseKind(PaintPanel);
-    public void ModifyPanel_Vinyls() => OpenKind(VinylsPanel);
-    public void VinylsPanel_Back() => CloseKind(VinylsPanel);
-    public void ModifyPanel_Rim() => OpenKind(RimsPanel);
-    public void RimsPanel_Back() => CloseKind(RimsPanel);
-    public void ModifyPanel_Spoiler() => OpenKind(SpoilerPanel);
-    public void SpoilerPanel_Back() => CloseKind(SpoilerPanel);
-    public void ModifyPanel_Skooper() => OpenKind(RoofSkooperPanel);
-    public void SkooperPanel_Back() => CloseKind(RoofSkooperPanel);
-    public void ModifyPanel_Smoke() => OpenKind(SmokePanel);
-    public void SmokePanel_Back() => CloseKind(SmokePanel);
-    public void ModifyPanel_Neon() => OpenKind(NeonPanel);
-    public void NeonPanel_Back() => CloseKind(NeonPanel);
+    PaintShop? paint;
+    VinylShop? vinyls;
+    RimShop? rims;
+    AddOnShop? spoilers, scoops;
+    SmokeShop? smoke;
+    NeonShop? neon;
+    PaintShop Paint => paint ??= new PaintShop(this);
+    VinylShop Vinyls => vinyls ??= new VinylShop(this);
+    RimShop Rims => rims ??= new RimShop(this);
+    AddOnShop Spoilers => spoilers ??= new AddOnShop(this, spoiler: true);
+    AddOnShop Scoops => scoops ??= new AddOnShop(this, spoiler: false);
+    SmokeShop Smoke => smoke ??= new SmokeShop(this);
+    NeonShop Neon => neon ??= new NeonShop(this);
+
+    public void ModifyPanel_Paint() => Paint.Open();
+    public void PaintPanel_ApplyPaint(string colorText) => Paint.Apply(colorText);
+    public void PaintPanel_AdConfirmation_Btn() => Paint.AskToSave();
+    public void PaintPanel_WatchAd() => Paint.WatchAd();
+    public void PaintPanel_Confirmation_Back() => Paint.ConfirmationBack();
+    public void PaintPanel_Back() => Paint.Back();
+
+    public void ModifyPanel_Vinyls() => Vinyls.Open();
+    public void VinylsPanel_ApplyVinyl(int index) => Vinyls.Apply(index);
+    public void VinylsPanel_PurchaseVinyl() => Vinyls.Purchase();
+    public void VinylsPanel_AdConfirmation_Btn() => Vinyls.AskToSave();
+    public void VinylsPanel_WatchAd() => Vinyls.Save();
+    public void VinylPanel_Confirmation_Back() => Vinyls.ConfirmationBack();
+    public void VinylsPanel_RemoveVinyl() => Vinyls.Remove();
+    public void VinylsPanel_Back() => Vinyls.Back();
+
+    public void ModifyPanel_Rim() => Rims.Open();
+    public void RimsPanel_SelectRim(int index) => Rims.SelectRim(index);
+    public void RimsPanel_SelectWidth(int index) => Rims.SelectWidth(index);
+    public void RimsPanel_ApplyPaint(string colorText) => Rims.ApplyPaint(colorText);
+    public void Rims_PurchaseRim() => Rims.Purchase();
+    public void Rim_AdConfirmation_Btn() => Rims.AskToSave();
+    public void Rims_WatchAd() => Rims.Save();
+    public void Rims_Confirmation_Back() => Rims.ConfirmationBack();
+    public void RimsPanel_ColorSelection_Btn() => Rims.ColourPage();
+    public void RimsPanel_RimSelection_Btn() => Rims.RimPage();
+    public void RimsPanel_TireWidth_Btn() => Rims.WidthPage();
+    public void RimsPanel_Back() => Rims.Back();
+
+    public void ModifyPanel_Spoiler() => Spoilers.Open();
+    public void SpoilerPanel_SelectSpoiler(int index) => Spoilers.Select(index);
+    public void SpoilerPanel_PurchaseSpoiler() => Spoilers.Purchase();
+    public void SpoilerPanel_AdConfirmation_Btn() => Spoilers.AskToSave();
+    public void SpoilerPanel_WatchAd() => Spoilers.Save();
+    public void SpoilerPanel_Confirmation_Back() => Spoilers.ConfirmationBack();
+    public void SpoilerPanel_Back() => Spoilers.Back();
+    public void SpoilerPanel_spoilerColorSelection_Btn() => Spoilers.ToColourPage();
+    public void SpoilerPanel_SpoilerSelection_Btn() => Spoilers.ToItemPage();
+    public void SpoilerPanel_ApplyPaint(string colorText) => Spoilers.ApplyPaint(colorText);
+    public void SpoilerPanel_RemoveSpoiler() => Spoilers.Remove();
+
+    public void ModifyPanel_Skooper() => Scoops.Open();
+    public void SkooperPanel_SelectSkooper(int index) => Scoops.Select(index);
+    public void SkooperPanel_PurchaseSkooper() => Scoops.Purchase();
+    public void SkooperPanel_AdConfirmation_Btn() => Scoops.AskToSave();
+    public void SkooperPanel_WatchAd() => Scoops.Save();
+    public void SkooperPanel_Confirmation_Back() => Scoops.ConfirmationBack();
+    public void SkooperPanel_Back() => Scoops.Back();
+    public void SkooperPanel_skooperColorSelection_Btn() => Scoops.ToColourPage();
+    public void SkooperPanel_SkooperSelection_Btn() => Scoops.ToItemPage();
+    public void SkooperPanel_ApplyPaint(string colorText) => Scoops.ApplyPaint(colorText);
+    public void SkooperPanel_RemoveSkooper() => Scoops.Remove();
+
+    public void ModifyPanel_Smoke() => Smoke.Open();
+    public void SmokePanel_ApplySmokeColor(string colorText) => Smoke.Apply(colorText);
+    public void SmokePanel_AdConfirmation_Btn() => Smoke.AskToSave();
+    public void SmokePanel_WatchAd() => Smoke.WatchAd();
+    public void SmokePanel_Confirmation_Back() => Smoke.ConfirmationBack();
+    public void SmokePanel_Back() => Smoke.Back();
+
+    public void ModifyPanel_Neon() => Neon.Open();
+    public void NeonPanel_ApplyNeon(string colorText) => Neon.Apply(colorText);
+    public void NeonPanel_Off() => Neon.Off();
+    public void NeonPanel_Back() => Neon.Back();
+
+    // Decal painting has its panel and the way in and out; the painter itself is still to come.
     public void ModifyPanel_Decal() => OpenKind(DecalsPanel);
     public void Decals_Back() => CloseKind(DecalsPanel);
 
@@ -207,6 +279,15 @@ public sealed class Garage_Manager : Behaviour
         panel?.SetActive(false);
         ModificationPanel?.SetActive(true);
     }
+
+    // ---- colour text ----
+
+    /// <summary>The colour of colour text; text that cannot be read gives the car's initial colour (logged once).</summary>
+    public Color GetColorFromString(string colorText)
+        => ColorText.Read(colorText, PlayerVehicle_Settings.instance.IsAlive() ? PlayerVehicle_Settings.instance.initialColorValue : null, "garage");
+
+    public static int HexToDec(string hex) => ColorText.HexToDec(hex);
+    public static float HexToFloatNormalized(string hex) => ColorText.HexToFloatNormalized(hex);
 
     static void SetInteractable(Button? button, bool on) { if (button is not null) button.interactable = on; }
 }

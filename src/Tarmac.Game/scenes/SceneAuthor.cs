@@ -1,4 +1,8 @@
 using Tarmac.Engine;
+using Tarmac.Game.Scenes.Garage;
+using Tarmac.Game.Scenes.Gameplay;
+using Tarmac.Game.Scenes.Menu;
+using Tarmac.Game.Toasts;
 
 namespace Tarmac.Game.Scenes;
 
@@ -10,7 +14,7 @@ public static class SceneAuthor
     /// <summary>Registers every scene and the interface templates loaded by name.</summary>
     public static void RegisterAll()
     {
-        App.Toasts.Register();
+        ToastTemplate.Register();
         App.CashLine.Install();
         SceneManager.Register("Splash", SplashScene.Build);
         SceneManager.Register("MainMenu", MainMenuScene.Build);

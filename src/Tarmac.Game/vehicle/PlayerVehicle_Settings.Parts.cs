@@ -1,4 +1,5 @@
 using Tarmac.Engine;
+using Tarmac.Game.Shared;
 
 namespace Tarmac.Game.Vehicle;
 
@@ -14,13 +15,13 @@ public sealed partial class PlayerVehicle_Settings
         VehicleLinks.Highlight("Rims_Btn");
     }
 
-    public void SaveRimSelection() => ProfileStore.SetInt(Key("CurrentRim_index"), currentRim_index);
+    public void SaveRimSelection() => ProfileStore.SetInt(Key(ProfileKeys.CurrentRim), currentRim_index);
 
     public void CancelRimSelection()
     {
         ShowAt(currentRim_index, false, Rims_FL, Rims_FR, Rims_RL, Rims_RR);
         ShowAt(previousRim_index, false, Rims_FL, Rims_FR, Rims_RL, Rims_RR);
-        ShowAt(ProfileStore.GetInt(Key("CurrentRim_index")), true, Rims_FL, Rims_FR, Rims_RL, Rims_RR);
+        ShowAt(ProfileStore.GetInt(Key(ProfileKeys.CurrentRim)), true, Rims_FL, Rims_FR, Rims_RL, Rims_RR);
     }
 
     public void TireWidthSelection(int index)
@@ -32,13 +33,13 @@ public sealed partial class PlayerVehicle_Settings
         VehicleLinks.Highlight("Tires_Btn");
     }
 
-    public void SaveTireSelection() => ProfileStore.SetInt(Key("CurrentTire_index"), currentTire_index);
+    public void SaveTireSelection() => ProfileStore.SetInt(Key(ProfileKeys.CurrentTire), currentTire_index);
 
     public void CancelTireSelection()
     {
         ShowAt(currentTire_index, false, Tire_FL, Tire_FR, Tire_RL, Tire_RR);
         ShowAt(previousTire_index, false, Tire_FL, Tire_FR, Tire_RL, Tire_RR);
-        ShowAt(ProfileStore.GetInt(Key("CurrentTire_index")), true, Tire_FL, Tire_FR, Tire_RL, Tire_RR);
+        ShowAt(ProfileStore.GetInt(Key(ProfileKeys.CurrentTire)), true, Tire_FL, Tire_FR, Tire_RL, Tire_RR);
     }
 
     public void SpoilerSelection(int index)
@@ -54,12 +55,12 @@ public sealed partial class PlayerVehicle_Settings
     public void SaveSpoilerSelection()
     {
         hasSpoiler = true;
-        ProfileStore.SetInt(Key("CurrentSpoiler_index"), currentspoiler_index);
+        ProfileStore.SetInt(Key(ProfileKeys.CurrentSpoiler), currentspoiler_index);
     }
 
     public void CancelSpoilerSelection()
     {
-        string key = Key("CurrentSpoiler_index");
+        string key = Key(ProfileKeys.CurrentSpoiler);
         hasSpoiler = ProfileStore.HasKey(key);
         Show(Spoilers, previousSpoiler_index, false);
         Show(Spoilers, currentspoiler_index, false);
@@ -79,12 +80,12 @@ public sealed partial class PlayerVehicle_Settings
     public void SaveSkooperSelection()
     {
         hasSkooper = true;
-        ProfileStore.SetInt(Key("CurrentSkooper_index"), currentskooper_index);
+        ProfileStore.SetInt(Key(ProfileKeys.CurrentSkooper), currentskooper_index);
     }
 
     public void CancelSkooperSelection()
     {
-        string key = Key("CurrentSkooper_index");
+        string key = Key(ProfileKeys.CurrentSkooper);
         hasSkooper = ProfileStore.HasKey(key);
         Show(Skoopers, previousSkooper_index, false);
         Show(Skoopers, currentskooper_index, false);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarmac.Engine;
+using Tarmac.Game.Shared;
 
 namespace Tarmac.Game.Vehicle;
 
@@ -32,6 +33,8 @@ public sealed partial class PlayerVehicle_Settings : Behaviour
     public Material? Rim_Material;
     public Material? Spoiler_Material;
     public Material? SkoopersMaterial;
+    /// <summary>The under-glow's material; its colour is the neon colour of the run (clear: off).</summary>
+    public Material? NeonMaterial;
     public List<GameObject> Spoilers = new();
     public List<GameObject> Skoopers = new();
     public List<GameObject> Rims_FL = new();
@@ -69,10 +72,14 @@ public sealed partial class PlayerVehicle_Settings : Behaviour
     public GameObject? ragDollTemplate;
     public GameObject? Pedestrian;
 
+    /// <summary>Where distance and hard hits are reported: the driving scene's controller, found when the car starts.</summary>
+    [NonCloned] IPlayerCarHost? host;
+    IPlayerCarHost? Host => host is EngineObject o && o.IsAlive() ? host : null;
+
     /// <summary>Contacts faster than this (m/s) flash the damage overlay.</summary>
     const float HardHitSpeed = 7f;
 
-    string Key(string suffix) => VehicleName + suffix;
+    string Key(string suffix) => ProfileKeys.PerCar(VehicleName, suffix);
 
     protected override void OnEnable()
     {
@@ -99,33 +106,37 @@ public sealed partial class PlayerVehicle_Settings : Behaviour
     protected override void Start()
     {
         // Stored indices outside a list (a hand-edited or outdated profile) fall back to the first part.
-        currentRim_index = ProfileStore.GetIndex(Key("CurrentRim_index"), Rims_FL.Count);
-        currentTire_index = ProfileStore.GetIndex(Key("CurrentTire_index"), Tire_FL.Count);
-        currentVinyl_index = ProfileStore.GetInt(Key("CurrentVinyl_index"));
+        currentRim_index = ProfileStore.GetIndex(Key(ProfileKeys.CurrentRim), Rims_FL.Count);
+        currentTire_index = ProfileStore.GetIndex(Key(ProfileKeys.CurrentTire), Tire_FL.Count);
+        currentVinyl_index = ProfileStore.GetInt(Key(ProfileKeys.CurrentVinyl));
 
-        if (ProfileStore.HasKey(Key("CurrentVinyl_index")) && BodyMaterial is not null && InRange(Vinyls, currentVinyl_index))
+        if (ProfileStore.HasKey(Key(ProfileKeys.CurrentVinyl)) && BodyMaterial is not null && InRange(Vinyls, currentVinyl_index))
             BodyMaterial.SetTexture("_MainTex", Vinyls[currentVinyl_index]);
 
-        if (ProfileStore.HasKey(Key("CurrentSpoiler_index")))
+        if (ProfileStore.HasKey(Key(ProfileKeys.CurrentSpoiler)))
         {
             hasSpoiler = true;
-            currentspoiler_index = ProfileStore.GetIndex(Key("CurrentSpoiler_index"), Spoilers.Count);
+            currentspoiler_index = ProfileStore.GetIndex(Key(ProfileKeys.CurrentSpoiler), Spoilers.Count);
             Show(Spoilers, currentspoiler_index, true);
         }
-        if (ProfileStore.HasKey(Key("CurrentSkooper_index")))
+        if (ProfileStore.HasKey(Key(ProfileKeys.CurrentSkooper)))
         {
             hasSkooper = true;
-            currentskooper_index = ProfileStore.GetIndex(Key("CurrentSkooper_index"), Skoopers.Count);
+            currentskooper_index = ProfileStore.GetIndex(Key(ProfileKeys.CurrentSkooper), Skoopers.Count);
             Show(Skoopers, currentskooper_index, true);
         }
 
         ShowAt(currentRim_index, true, Rims_FL, Rims_FR, Rims_RL, Rims_RR);
         ShowAt(currentTire_index, true, Tire_FL, Tire_FR, Tire_RL, Tire_RR);
 
-        if (hasDecalsFunctionality && Body?.GetComponent<Renderer>()?.sharedMaterial is { } bodyMat)
-            bodyMat.mainTexture = VehicleLinks.PaintedBodyTexture();
+        // The decal painter paints over the body's current texture (the saved vinyl or the car's own), so only a
+        // painting made this run replaces it; with none, the saved vinyl stays on the body.
+        if (hasDecalsFunctionality && Body?.GetComponent<Renderer>()?.sharedMaterial is { } bodyMat && VehicleLinks.PaintedBodyTexture() is { } painted)
+            bodyMat.mainTexture = painted;
+        SavedColours.Apply(this);
 
         PreviousPosition = transform.position;
+        host = FindObjectOfType<IPlayerCarHost>();
     }
 
     protected override void Update()
@@ -140,12 +151,12 @@ public sealed partial class PlayerVehicle_Settings : Behaviour
         TotalDistanceTravelled += Vector3.Distance(now, PreviousPosition);
         PreviousPosition = now;
         calculateDistance = (int)TotalDistanceTravelled;
-        VehicleLinks.ShowDistance(calculateDistance);
+        Host?.ShowDistance(calculateDistance);
     }
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (IsHardHit(collision.relativeVelocity)) VehicleLinks.ShowDamage();
+        if (IsHardHit(collision.relativeVelocity)) Host?.ShowDamageAnimation();
     }
 
     /// <summary>Whether a contact this fast flashes the damage overlay: strictly faster than 7 m/s.</summary>
@@ -154,10 +165,12 @@ public sealed partial class PlayerVehicle_Settings : Behaviour
     /// <summary>Replaces the struck pedestrian by a ragdoll standing where the pedestrian's trigger was.</summary>
     public void PlayDeath()
     {
+        // The trigger is usually part of the pedestrian: read where it stands before the pedestrian goes.
+        var at = col.IsAlive() ? col.transform.position : (System.Numerics.Vector3?)null;
         if (Pedestrian is not null) Destroy(Pedestrian);
         if (ragDollTemplate is null) return;
         var doll = Instantiate(ragDollTemplate, ragDollTemplate.transform.position, ragDollTemplate.transform.rotation);
-        if (col.IsAlive()) doll.transform.position = col.transform.position;
+        if (at is { } p) doll.transform.position = p;
     }
 
     /// <summary>Shows or hides the model at <paramref name="index"/> in each of the lists.</summary>

@@ -1,23 +1,10 @@
 using Tarmac.Engine;
-using Tarmac.Game.Gameplay;
 
 namespace Tarmac.Game.Vehicle;
 
-/// <summary>The player car's calls into the driving scene's controller and the garage's painter and button highlighter, each guarded for a scene without them.</summary>
+/// <summary>The player car's calls into the garage's painter and button highlighter, each guarded for a scene without them.</summary>
 internal static class VehicleLinks
 {
-    public static void ShowDistance(int metres)
-    {
-        var g = Gameplay_Handler.instance;
-        if (g.IsAlive()) g.ShowDistance(metres);
-    }
-
-    public static void ShowDamage()
-    {
-        var g = Gameplay_Handler.instance;
-        if (g.IsAlive()) g.ShowDamageAnimation();
-    }
-
     // The garage's decal painter and part-button highlighter reach the car through these three.
     public static Action<GameObject>? PainterTargetBody;
     public static Func<Texture2D?>? PaintedTexture;

@@ -1,9 +1,10 @@
 using Tarmac.Engine;
+using Tarmac.Game.Shared;
 
 namespace Tarmac.Game.World;
 
-/// <summary>Lets pedestrians (layer 12) pass through the maps' boundary colliders (layer 13) for the rest of the run.</summary>
+/// <summary>Lets pedestrians pass through the maps' boundary colliders for the rest of the run.</summary>
 public sealed class IgnoreBoundries_forPedestrians : Behaviour
 {
-    protected override void Start() => Physics.IgnoreLayerCollision(12, 13, true);
+    protected override void Start() => Physics.IgnoreLayerCollision(GameLayers.Pedestrians, GameLayers.Boundary, true);
 }

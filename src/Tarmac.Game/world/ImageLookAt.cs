@@ -1,5 +1,4 @@
 using Tarmac.Engine;
-using Tarmac.Game.Gameplay;
 
 namespace Tarmac.Game.World;
 
@@ -19,7 +18,7 @@ public sealed class ImageLookAt : Behaviour
             transform.rotation = VectorMath.LookRotation(player.transform.forward, System.Numerics.Vector3.UnitY);
             return;
         }
-        var handler = Gameplay_Handler.instance;
-        player = handler.IsAlive() ? handler.CurrentVehicle : null;
+        // The vehicle kit knows the car the player drives once it has started.
+        player = VehicleKit.playerCar?.gameObject;
     }
 }

@@ -125,4 +125,27 @@ public class SceneAndRoutineTests : EngineTest
         for (int i = 0; i < 50; i++) Assert.Equal(expectedOnly, Random.Range(min, max));
         for (int i = 0; i < 200; i++) Assert.InRange(Random.Range(0, 5), 0, 4);
     }
+
+    [Fact]
+    public void A_copy_of_a_template_kept_under_a_holder_dies_with_the_holders_scene()
+    {
+        SceneManager.Register("Holder", () =>
+        {
+            var holder = new GameObject("Templates");
+            var template = new GameObject("Car").AsTemplate();
+            template.CreateChild("Wheel");
+            template.transform.SetParent(holder.transform, false);
+            EngineObject.Instantiate(template, System.Numerics.Vector3.One, System.Numerics.Quaternion.Identity);
+        });
+        SceneManager.Register("Empty", () => { });
+        SceneManager.LoadScene("Holder");
+        rt.Frame(1f / 60f);
+        var copy = rt.Objects.Single(o => o.name == "Car" && o.activeInHierarchy);
+        Assert.Null(copy.transform.parent);
+
+        SceneManager.LoadScene("Empty");
+        rt.Frame(1f / 60f);
+        Assert.False(copy.IsAlive());
+        Assert.DoesNotContain(rt.Objects, o => o.name is "Car" or "Wheel" or "Templates");
+    }
 }

@@ -47,6 +47,33 @@ public class InterfaceTests : EngineTest
     }
 
     [Fact]
+    public void The_second_click_of_a_double_click_that_closed_a_panel_does_not_land_beneath_it()
+    {
+        var clicks = new List<string>();
+        GameObject panel = null!;
+        rt.Build(() =>
+        {
+            var canvas = new GameObject("Canvas"); canvas.AddComponent<Canvas>();
+            MakeButton(canvas.transform, "Play", Vector2.Zero, () => clicks.Add("play"));
+            panel = new GameObject("Panel");
+            panel.transform.SetParent(canvas.transform, false);
+            panel.AddComponent<RectTransform>().Fill();
+            panel.AddComponent<Image>();
+            MakeButton(panel.transform, "Later", Vector2.Zero, () => { clicks.Add("later"); panel.SetActive(false); });
+        });
+        var centre = new Vector2(Screen.width, Screen.height) * 0.5f;
+        Click(centre);
+        Click(centre + new Vector2(4, 2));
+        Assert.Equal(new[] { "later" }, clicks);
+
+        // Later than a double-click, or a button that stays, clicks as usual.
+        rt.RunSeconds(0.6f);
+        Click(centre);
+        Click(centre);
+        Assert.Equal(new[] { "later", "play", "play" }, clicks);
+    }
+
+    [Fact]
     public void Hidden_or_disabled_buttons_are_not_found_and_do_not_click()
     {
         Button b = null!; int n = 0;

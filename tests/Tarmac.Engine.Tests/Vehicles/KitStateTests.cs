@@ -38,6 +38,7 @@ public sealed class KitStateTests : EngineTest
             controls = go.AddComponent<OnScreenDrivingControls>();
             controls.arrowsGroup = arrows; controls.wheelGroup = wheel;
         });
+        rt.Input.SetPointer(new Vector2(200, 200)); // they show while the pointer is the last input used
         rt.Frame(0.02f);
         Assert.True(arrows.activeSelf); Assert.False(wheel.activeSelf);
         VehicleKit.steeringInput = SteeringInputMode.SteeringWheel;

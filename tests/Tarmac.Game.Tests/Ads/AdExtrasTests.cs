@@ -94,8 +94,8 @@ public class AdExtrasTests : AdsTest
         rt.Build(() => demo = AdsSetup.BuildAdTestPanel());
         demo.gameObject.SetActive(true);
         demo.PlayNativeAd();
-        Tarmac.Game.App.Toasts.Register(); // the game's own toast, at its own size
-        Tarmac.Game.App.SSTools.ShowMessage("Video Ad Not Available", Tarmac.Game.App.SSTools.Position.bottom, Tarmac.Game.App.SSTools.Time.twoSecond);
+        Tarmac.Game.Toasts.ToastTemplate.Register(); // the game's own toast, at its own size
+        Tarmac.Game.Toasts.SSTools.ShowMessage("Video Ad Not Available", Tarmac.Game.Toasts.SSTools.Position.bottom, Tarmac.Game.Toasts.SSTools.Time.twoSecond);
         rt.Frame(1f / 60f);
 
         var card = demo.NativeAdObject!.transform.Find("NativeAdPanel")!.gameObject.GetComponent<RectTransform>()!.ScreenRect;

@@ -46,4 +46,28 @@ public sealed class AppFlowTests : AppTest
         Assert.InRange(TimeOf(events[1]), 6.0, 7.0);
         Assert.Equal(2, events.Count);
     }
+
+    [Fact]
+    public void The_readme_script_example_drives_and_ends_on_the_pause_panel()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Tarmac.slnx"))) dir = dir.Parent;
+        Assert.NotNull(dir);
+        var lines = File.ReadAllLines(Path.Combine(dir!.FullName, "README.md"));
+        int start = Array.FindIndex(lines, l => l == "## Scripts");
+        int first = Array.FindIndex(lines, start, l => l.StartsWith("    ", StringComparison.Ordinal));
+        var example = lines.Skip(first).TakeWhile(l => l.StartsWith("    ", StringComparison.Ordinal)).Select(l => l[4..]).ToList();
+        Assert.Contains(example, l => l.Contains("screenshot", StringComparison.Ordinal));
+
+        string script = Path.Combine(Path.GetTempPath(), $"tarmac-readme-{Environment.ProcessId}.txt");
+        File.WriteAllLines(script, example);
+        int code;
+        try { code = new HeadlessHost(new HostOptions { Headless = true, Seconds = 60, FirstScene = SceneAuthor.FirstScene, ScriptPath = script }).Run(); }
+        finally { File.Delete(script); }
+        Assert.Equal(0, code);
+        Assert.Contains(events, e => e.StartsWith("scene Gameplay", StringComparison.Ordinal));
+        // At the screenshot the pause panel is up over a car that has driven.
+        var h = Tarmac.Game.Gameplay.Gameplay_Handler.instance;
+        Assert.True(h.IsAlive() && h.IsPaused && h.IsDriving);
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarmac.Engine;
 using Tarmac.Game.App;
+using Tarmac.Game.Toasts;
 
 namespace Tarmac.Game.Tests.App;
 
@@ -14,7 +15,7 @@ public class ToastTests : IDisposable
         rt = Runtime.Reset();
         rt.RethrowExceptions = true;
         Log.AddSink((level, line) => { if (level == "event") events.Add(line); });
-        Toasts.Register();
+        ToastTemplate.Register();
     }
 
     public void Dispose() => Log.ClearSinks();

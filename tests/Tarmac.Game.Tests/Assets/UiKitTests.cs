@@ -64,4 +64,37 @@ public class UiKitTests
         rt.RunFrames(30);
         Assert.Equal(1f, b.transform.localScale.X, 2);
     }
+    [Fact]
+    public void A_dialog_is_hidden_until_shown_then_blocks_what_is_under_it_and_its_two_buttons_call_their_operations()
+    {
+        var clicks = new List<string>();
+        DialogParts d = null!;
+        GameObject art = null!;
+        rt.Build(() =>
+        {
+            var canvas = UiKit.Canvas("Menu").gameObject;
+            canvas.AddComponent<RectTransform>();
+            UiKit.SecondaryButton(canvas.transform, "Under_Btn", "UNDER", () => clicks.Add("under"), Vector2.Zero, new Vector2(1200, 700));
+            d = UiKit.Dialog(canvas, "AskPanel", "SURE?", "It cannot be undone.",
+                new DialogButton("Ask_No", "NO", () => clicks.Add("no"), Palette.Secondary),
+                new DialogButton("Ask_Yes", "YES", () => clicks.Add("yes"), Palette.Warning),
+                new DialogLayout(new Vector2(600, 320), TitleTop: 96, TextTop: 146, TextHeight: 30, ButtonSize: new Vector2(220, 72)),
+                card => art = card.CreateChild("Art"));
+        });
+        rt.RunFrames(5);
+        Assert.False(d.Panel.activeSelf);
+        Assert.Same(d.Card, art.transform.parent!.gameObject);
+        Assert.Equal(("SURE?", "It cannot be undone."), (d.Title.text, d.Text.text));
+
+        d.Panel.SetActive(true);
+        rt.RunFrames(5);
+        Assert.Equal(new[] { "Ask_No", "Ask_Yes" }, new[] { d.Left.operation, d.Right.operation });
+        var left = d.Left.gameObject.GetComponent<RectTransform>()!.ScreenRect;
+        var right = d.Right.gameObject.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(left.xMax < right.x, "the quieter choice sits on the left");
+        Click(left.center);
+        Click(right.center);
+        Click(new Vector2(40, 40)); // outside the card, on the dim
+        Assert.Equal(new[] { "no", "yes" }, clicks);
+    }
 }

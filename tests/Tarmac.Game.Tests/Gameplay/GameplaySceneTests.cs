@@ -2,6 +2,8 @@ using System.Numerics;
 using Tarmac.Engine;
 using Tarmac.Game.Gameplay;
 using Tarmac.Game.Scenes;
+using Tarmac.Game.Scenes.Gameplay;
+using Tarmac.Game.Scenes.Maps;
 using Tarmac.Game.World;
 
 namespace Tarmac.Game.Tests.Gameplay;
@@ -249,11 +251,23 @@ public class GameplaySceneTests
             if (info.Name == map) Assert.True(drawn > 0, $"{map} has nothing to draw");
             else Assert.True(drawn == 0, $"{info.Name} is dressed although the car is on {map}");
         }
-        var look = Tarmac.Game.Assets.Palette.ForMap(map);
+        var look = MapCatalog.Find(map).Palette;
         Assert.Equal(look.SkyTop, rs.SkyTop);
         Assert.Equal(look.Fog, rs.FogColor);
         Assert.True(rs.FogStart > 60f && rs.FogEnd <= QualitySettings.Current.DrawDistance && rs.FogEnd > 0.9f * QualitySettings.Current.DrawDistance,
             $"fog {rs.FogStart}..{rs.FogEnd}");
+    }
+
+    [Fact]
+    public void The_spawned_car_reports_the_metres_it_covers_to_the_distance_label()
+    {
+        var h = Load();
+        var car = h.CurrentVehicle!;
+        rt.Frame(1f / 60f);
+        car.GetComponent<Rigidbody>()!.Teleport(car.transform.position + new Vector3(0, 0, 20f), car.transform.rotation);
+        rt.Frame(1f / 60f);
+        int shown = int.Parse(h.DistanceTravelled_Text!.text.Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(shown, 19, 22);
     }
 
     [Fact]

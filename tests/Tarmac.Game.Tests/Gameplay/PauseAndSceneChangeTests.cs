@@ -76,4 +76,14 @@ public sealed class PauseAndSceneChangeTests : AdsTest
         Assert.DoesNotContain("ads: banner requested", AdLines().Skip(from));
         Assert.Equal(0, ProfileStore.GetInt("RateUsPanel"));
     }
+
+    [Fact]
+    public void Enter_and_the_arrows_while_driving_never_focus_or_press_the_banner()
+    {
+        Assert.True(ads.IsBannerShowing);
+        int from = AdLines().Count;
+        foreach (var key in new KeyCode?[] { KeyCode.Return, KeyCode.DownArrow, KeyCode.Return }) Tap(rt, key, null);
+        Assert.Null(rt.Ui.Selected);
+        Assert.Equal(from, AdLines().Count);
+    }
 }

@@ -3,6 +3,7 @@ using Tarmac.Engine;
 using Tarmac.Game.Gameplay;
 using Tarmac.Game.Gameplay.Pickups;
 using Tarmac.Game.Scenes;
+using Tarmac.Game.Scenes.Maps;
 
 namespace Tarmac.Game.Tests.Gameplay;
 
@@ -84,7 +85,7 @@ public class PickupTests
     {
         var names = new HashSet<string>();
         int cash = 0, diamonds = 0;
-        foreach (var map in Gameplay_Handler.MapKeys)
+        foreach (var map in MapCatalog.Keys)
         {
             Runtime.Reset().RethrowExceptions = true;
             SceneAuthor.RegisterAll();

@@ -3,6 +3,7 @@ using Tarmac.Engine;
 using Tarmac.Game.Gameplay;
 using Tarmac.Game.Gameplay.SpeedCams;
 using Tarmac.Game.Scenes;
+using Tarmac.Game.Scenes.Maps;
 
 namespace Tarmac.Game.Tests.Gameplay;
 
@@ -64,7 +65,7 @@ public class SpeedCameraTests
     public void Every_map_has_named_cameras_with_signs_that_read_from_the_first_moment()
     {
         int total = 0;
-        foreach (var map in Gameplay_Handler.MapKeys)
+        foreach (var map in MapCatalog.Keys)
         {
             Runtime.Reset().RethrowExceptions = true;
             SceneAuthor.RegisterAll();

@@ -58,7 +58,7 @@ public sealed class DealershipTests : GarageTest
         Assert.Equal(0, ProfileStore.GetInt("TotalCash"));
         Assert.Equal(1, ProfileStore.GetInt("Car1"));
         Assert.Contains(events, e => e.StartsWith($"buy {CarCatalog.Designs[1].Name} {price} t=", StringComparison.Ordinal));
-        Assert.Contains(events, e => e.StartsWith("cash 0 t=", StringComparison.Ordinal));
+        Assert.Single(events, e => e.StartsWith("cash 0 t=", StringComparison.Ordinal));
         Click("InfoPanelOkButton");
         Assert.True(Shown("SelectBtn"));
         Assert.False(Shown("BuyBtn"));

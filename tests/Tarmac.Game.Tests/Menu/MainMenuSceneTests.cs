@@ -1,6 +1,7 @@
 using Tarmac.Engine;
 using Tarmac.Game.App;
 using Tarmac.Game.Scenes;
+using Tarmac.Game.Scenes.Maps;
 
 namespace Tarmac.Game.Tests.Menu;
 
@@ -83,7 +84,7 @@ public class MainMenuSceneTests
         Assert.Equal("MainMenu", SceneManager.GetActiveScene().name);
         rt.RunSeconds(1f);
         Assert.Equal("Gameplay", SceneManager.GetActiveScene().name);
-        Assert.Equal(new[] { 0, 0, 0, 1, 0 }, MainMenu.MapKeys.Select(k => ProfileStore.GetInt(k)).ToArray());
+        Assert.Equal(new[] { 0, 0, 0, 1, 0 }, MapCatalog.Keys.Select(k => ProfileStore.GetInt(k)).ToArray());
     }
 
     [Fact]
@@ -166,5 +167,21 @@ public class MainMenuSceneTests
         rt.RunSeconds(5.5f);
         Assert.Equal("Garage", SceneManager.GetActiveScene().name);
         Assert.False(rt.QuitRequested);
+    }
+
+    [Fact]
+    public void The_ad_test_panel_over_the_menu_is_worked_from_the_keys_and_the_back_key_closes_it()
+    {
+        Open("MainMenu");
+        Release(KeyCode.F9);
+        Assert.NotNull(rt.Ui.FindShownButton("PlayBannerAd"));
+        Release(KeyCode.DownArrow); // the first press puts the focus on the panel
+        Assert.NotNull(rt.Ui.Selected);
+        Assert.True(rt.Ui.Selected!.transform.IsChildOf(rt.Ui.FindShownButton("PlayBannerAd")!.transform.parent!));
+
+        Release(KeyCode.Escape);
+        Assert.Null(rt.Ui.FindShownButton("PlayBannerAd"));
+        Assert.NotNull(rt.Ui.FindShownButton("PlayBtn")); // closed the test panel, did not ask to quit
+        Assert.False(Menu.ExitPanel!.activeSelf);
     }
 }

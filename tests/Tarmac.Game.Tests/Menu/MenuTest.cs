@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarmac.Engine;
 using Tarmac.Game.App;
+using Tarmac.Game.Scenes.Maps;
 
 namespace Tarmac.Game.Tests.Menu;
 
@@ -52,7 +53,8 @@ public abstract class MenuTest
             menu.ExitPanel = Hidden(root, "ExitPanel");
             menu.ModeSelectionPanel = Hidden(root, "ModeSelectionPanel");
             menu.GotoGameplayBtn = Hidden(menu.ModeSelectionPanel, "GoToGameplay");
-            for (int i = 0; i < 5; i++) menu.Selections_img.Add(Hidden(menu.ModeSelectionPanel, "Highlight" + i));
+            menu.MapKeys.AddRange(MapCatalog.Keys);
+            for (int i = 0; i < MapCatalog.All.Count; i++) menu.Selections_img.Add(Hidden(menu.ModeSelectionPanel, "Highlight" + i));
 
             Image Img(string n) => menu.SettingsPanel!.CreateChild(n).AddComponent<Image>();
             menu.Audio_Btn = Img("AudioBtn"); menu.Music_Btn = Img("MusicBtn");
@@ -80,5 +82,5 @@ public abstract class MenuTest
         return BuildMenu();
     }
 
-    protected static int[] MapValues() => MainMenu.MapKeys.Select(k => ProfileStore.GetInt(k)).ToArray();
+    protected static int[] MapValues() => MapCatalog.Keys.Select(k => ProfileStore.GetInt(k)).ToArray();
 }

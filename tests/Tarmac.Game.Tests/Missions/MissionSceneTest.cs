@@ -2,6 +2,7 @@ using System.Numerics;
 using Tarmac.Engine;
 using Tarmac.Game.Gameplay;
 using Tarmac.Game.Scenes;
+using Tarmac.Game.Scenes.Gameplay;
 
 namespace Tarmac.Game.Tests.Missions;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tarmac.Engine;
-using Tarmac.Game.Gameplay;
 using Tarmac.Game.Vehicle;
 
 namespace Tarmac.Game.Tests.Vehicle;
@@ -61,11 +60,24 @@ public sealed class PlayerVehicleSetupTests : CarFixture
         Assert.Equal(s.transform.position, s.PreviousPosition);
     }
 
-    [Fact]
-    public void DecalCarWithNothingPaintedShowsNoMainTexture()
+    // A decal car used to take the painter's texture at start even when nothing was painted, which wiped the saved
+    // vinyl off five of the six cars. The painter paints over the body's current texture, so only a painting replaces it.
+    [Theory]
+    [InlineData(false, false, "own")]
+    [InlineData(true, false, "vinyl3")]
+    [InlineData(false, true, "painted")]
+    [InlineData(true, true, "painted")]
+    public void DecalCarShowsItsSavedVinylUnlessSomethingWasPaintedThisRun(bool savedVinyl, bool painted, string expected)
     {
-        var s = Spawn(Template(setup: v => v.hasDecalsFunctionality = true));
-        Assert.Null(s.Body!.GetComponent<MeshRenderer>()!.sharedMaterial!.mainTexture);
+        if (savedVinyl) ProfileStore.SetInt("TestCarCurrentVinyl_index", 3);
+        var paint = new Texture2D(2, 2) { name = "painted" };
+        VehicleLinks.PaintedTexture = painted ? () => paint : null;
+        try
+        {
+            var s = Spawn(Template(setup: v => v.hasDecalsFunctionality = true));
+            Assert.Equal(expected, s.Body!.GetComponent<MeshRenderer>()!.sharedMaterial!.mainTexture!.name);
+        }
+        finally { VehicleLinks.PaintedTexture = null; }
     }
 
     [Theory]
@@ -86,28 +98,38 @@ public sealed class PlayerVehicleSetupTests : CarFixture
         Assert.Equal(!driverShown, s.SteeringWheel!.activeSelf);
     }
 
-    [Fact]
-    public void DistanceCounterShowsWholeMetres()
+    /// <summary>Stands in for the driving scene's controller: keeps what the car reports.</summary>
+    sealed class RecordingHost : Behaviour, IPlayerCarHost
     {
-        Text label = null!;
-        rt.Build(() =>
-        {
-            var holder = new GameObject("Gameplay");
-            holder.SetActive(false);
-            var g = holder.AddComponent<Gameplay_Handler>();
-            label = new GameObject("Distance").AddComponent<Text>();
-            g.DistanceTravelled_Text = label;
-            Gameplay_Handler.instance = g;
-        });
+        public readonly List<int> Metres = new();
+        public int Hits;
+        public void ShowDistance(int metres) => Metres.Add(metres);
+        public void ShowDamageAnimation() => Hits++;
+    }
+
+    [Fact]
+    public void DistanceCounterReportsWholeMetresToTheScenesHost()
+    {
+        RecordingHost host = null!;
+        rt.Build(() => host = new GameObject("Gameplay").AddComponent<RecordingHost>());
         var s = Spawn(Template());
         s.CanCalculateDistance = true;
         rt.Frame(0.02f);
-        Assert.Equal("0 M", label.text);
+        Assert.Equal(0, host.Metres[^1]);
         s.transform.position += new Vector3(0, 0, 12.9f);
         rt.Frame(0.02f);
-        Assert.Equal("12 M", label.text);
+        Assert.Equal(12, host.Metres[^1]);
         Assert.Equal(12, s.calculateDistance);
-        Gameplay_Handler.instance = null;
+    }
+
+    [Fact]
+    public void A_car_in_a_scene_without_a_host_counts_on_and_reports_to_nobody()
+    {
+        var s = Spawn(Template());
+        s.CanCalculateDistance = true;
+        s.transform.position += new Vector3(0, 0, 3.5f);
+        rt.Frame(0.02f);
+        Assert.Equal(3, s.calculateDistance);
     }
 
     [Theory]

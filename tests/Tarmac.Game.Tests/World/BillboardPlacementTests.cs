@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarmac.Engine;
 using Tarmac.Game.Scenes;
+using Tarmac.Game.Scenes.Gameplay;
 using Tarmac.Game.World;
 
 namespace Tarmac.Game.Tests.World;

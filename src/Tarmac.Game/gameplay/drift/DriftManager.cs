@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tarmac.Engine;
-using Tarmac.Game.Gameplay.SpeedCams;
 
 namespace Tarmac.Game.Gameplay.Drift;
 
@@ -176,7 +175,7 @@ public sealed class DriftManager : Behaviour, IDriftScorer
     float Heat
     {
         get => healthSlider.IsAlive() ? healthSlider.value : 0f;
-        set { if (healthSlider.IsAlive()) healthSlider.value = value; }
+        set { if (healthSlider.IsAlive()) healthSlider.SetValueWithoutNotify(value); }
     }
 
     void HeatColour()

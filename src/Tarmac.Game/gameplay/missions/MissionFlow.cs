@@ -10,7 +10,7 @@ internal static class MissionFlow
     /// only the map being driven is built and the City's spawn point would drop the car into empty space.
     /// </summary>
     public static Transform? ReturnPoint(Gameplay_Handler h)
-        => Gameplay_Handler.ChosenMap() == "City" ? h.instantiatePoint_City : h.ChosenSpawnPoint() ?? h.instantiatePoint_City;
+        => h.ChosenSpawnPoint() ?? h.instantiatePoint_City;
 
     public static void Leave(Gameplay_Handler h)
     {

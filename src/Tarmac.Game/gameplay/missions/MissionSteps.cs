@@ -19,7 +19,7 @@ internal static class MissionSteps
     /// <summary>Pays a reward into "TotalCash" and refreshes the HUD.</summary>
     public static void Pay(Gameplay_Handler h, int amount)
     {
-        ProfileStore.SetInt("TotalCash", ProfileStore.GetInt("TotalCash") + amount);
+        ProfileStore.SetInt(Shared.ProfileKeys.TotalCash, ProfileStore.GetInt(Shared.ProfileKeys.TotalCash) + amount);
         h.UpdateGameplayUI();
     }
 

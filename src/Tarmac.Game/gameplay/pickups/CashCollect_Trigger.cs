@@ -1,9 +1,9 @@
 using Tarmac.Engine;
-using Tarmac.Game.Gameplay.SpeedCams;
+using Tarmac.Game.Shared;
 
 namespace Tarmac.Game.Gameplay.Pickups;
 
-/// <summary>A cash pickup: +100 "TotalCash" once, for good.</summary>
+/// <summary>A cash pickup: +100 ProfileKeys.TotalCash once, for good.</summary>
 public sealed class CashCollect_Trigger : Behaviour
 {
     PlayerPresence presence;
@@ -17,7 +17,7 @@ public sealed class CashCollect_Trigger : Behaviour
         if (!presence.Enter(other)) return;
         var h = Gameplay_Handler.instance;
         PickupRules.Play(h.IsAlive() ? h.CashCollected : null, h.IsAlive() ? h.CashCollected_Anim : null);
-        ProfileStore.SetInt("TotalCash", ProfileStore.GetInt("TotalCash") + PickupRules.CashValue);
+        ProfileStore.SetInt(ProfileKeys.TotalCash, ProfileStore.GetInt(ProfileKeys.TotalCash) + PickupRules.CashValue);
         PickupRules.Refresh();
         ProfileStore.SetInt(name, 1);
         PickupRules.Line("cash", gameObject);

@@ -1,9 +1,9 @@
 using Tarmac.Engine;
-using Tarmac.Game.Gameplay.SpeedCams;
+using Tarmac.Game.Shared;
 
 namespace Tarmac.Game.Gameplay.Pickups;
 
-/// <summary>A diamond pickup: +1 "TotalDiamond" once, for good.</summary>
+/// <summary>A diamond pickup: +1 ProfileKeys.TotalDiamond once, for good.</summary>
 public sealed class DiamondCollect_Trigger : Behaviour
 {
     PlayerPresence presence;
@@ -18,7 +18,7 @@ public sealed class DiamondCollect_Trigger : Behaviour
         var h = Gameplay_Handler.instance;
         PickupRules.Play(h.IsAlive() ? h.DiamondCollected : null, h.IsAlive() ? h.DiamondCollected_Anim : null);
         ProfileStore.SetInt(name, 1);
-        ProfileStore.SetInt("TotalDiamond", ProfileStore.GetInt("TotalDiamond") + 1);
+        ProfileStore.SetInt(ProfileKeys.TotalDiamond, ProfileStore.GetInt(ProfileKeys.TotalDiamond) + 1);
         PickupRules.Refresh();
         PickupRules.Line("diamond", gameObject);
         gameObject.SetActive(false);

@@ -1,5 +1,6 @@
 using System.Collections;
 using Tarmac.Engine;
+using Tarmac.Game.Shared;
 using Tarmac.Game.World;
 
 namespace Tarmac.Game.Gameplay.SpeedCams;
@@ -37,7 +38,7 @@ internal static class SpeedCamSequence
         if (h.MissionComplete.IsAlive()) h.MissionComplete.Stop();
         if (h.FinishPoint.IsAlive()) h.FinishPoint.Stop();
         // Music switched off in the settings stays off.
-        if (h.GameplayMusic.IsAlive() && ProfileStore.GetInt("Music") == 0) h.GameplayMusic.Play();
+        if (h.GameplayMusic.IsAlive() && ProfileStore.GetInt(ProfileKeys.Music) == 0) h.GameplayMusic.Play();
         if (h.VictoryEffects.IsAlive()) h.VictoryEffects.SetActive(false);
         if (h.SpeedCamSuccessPanel.IsAlive()) h.SpeedCamSuccessPanel.SetActive(false);
         if (h.MobileControls.IsAlive()) h.MobileControls.SetActive(true);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tarmac.Engine;
+using Tarmac.Game.Shared;
 
 namespace Tarmac.Game.Gameplay.SpeedCams;
 
@@ -34,14 +35,10 @@ public sealed class SpeedCameraTrigger : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (presence.Enter(other)) Measure(DashboardSpeed());
+        if (presence.Enter(other)) Measure(SpeedReadout.Kmh());
     }
 
     protected override void OnTriggerExit(Collider other) => presence.Exit(other);
-
-    /// <summary>The dashboard's read-out as a whole number; a read-out that is not a number counts as standing still.</summary>
-    static int DashboardSpeed()
-        => int.TryParse(VehicleKit.SpeedText, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : 0;
 
     /// <summary>Judges a car passing at <paramref name="kmh"/>.</summary>
     public void Measure(int kmh)
@@ -54,7 +51,7 @@ public sealed class SpeedCameraTrigger : Behaviour
             if (h is not null && h.SpeedCamRewardText.IsAlive()) h.SpeedCamRewardText.text = "+" + reward.ToString(CultureInfo.InvariantCulture);
             StreetLines.Write("speedcam passed " + speed.ToString(CultureInfo.InvariantCulture));
             h?.SpeedCamSuccess();
-            ProfileStore.SetInt("TotalCash", ProfileStore.GetInt("TotalCash") + reward);
+            ProfileStore.SetInt(ProfileKeys.TotalCash, ProfileStore.GetInt(ProfileKeys.TotalCash) + reward);
             h?.UpdateGameplayUI();
             if (Parent.IsAlive()) Parent.SetActive(false);
         }

@@ -19,6 +19,8 @@ public sealed class ShowroomCameras : Behaviour
     public Transform? Focus;
     /// <summary>How fast the glide turns the camera to the focus (per second).</summary>
     public float AimSpeed = 4f;
+    /// <summary>How far right of the focus the glide aims, as a share of the distance: keeps the car clear of panels on the right.</summary>
+    public float AimAside = 0.25f;
 
     public enum Mode { None, Orbit, Photo, Presets }
     Mode mode;
@@ -55,6 +57,8 @@ public sealed class ShowroomCameras : Behaviour
         if (mode != Mode.Presets || !Focus.IsAlive()) return;
         var look = Focus.position - transform.position;
         if (look.LengthSquared() < 1e-4f) return;
+        var side = Vector3.Cross(Vector3.UnitY, look);
+        if (side.LengthSquared() > 1e-6f) look += Vector3.Normalize(side) * (AimAside * look.Length());
         var aim = VectorMath.LookRotation(Vector3.Normalize(look), Vector3.UnitY);
         transform.rotation = Quaternion.Slerp(transform.rotation, aim, Mathf.Clamp01(AimSpeed * Time.deltaTime));
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tarmac.Engine;
+using Tarmac.Game.Shared;
 
 namespace Tarmac.Game.Garage.Dealership;
 
@@ -60,15 +61,15 @@ public sealed class VehicleSelection : Behaviour
     protected override void Start()
     {
         StartFunctionCall();
-        if (!ProfileStore.HasKey("SelectedCar")) ProfileStore.SetInt("SelectedCar", 0);
+        if (!ProfileStore.HasKey(ProfileKeys.SelectedCar)) ProfileStore.SetInt(ProfileKeys.SelectedCar, 0);
         ShowCar();
-        AudioListener.pause = ProfileStore.GetInt("GameSound") != 0;
+        AudioListener.pause = ProfileStore.GetInt(ProfileKeys.GameSound) != 0;
     }
 
     public void StartFunctionCall()
     {
         LeftBtn?.SetActive(false);
-        ProfileStore.SetInt("Car0", 1);
+        ProfileStore.SetInt(ProfileKeys.Car(0), 1);
         SetText(PriceText, OwnedText);
         SetText(NameText, NameOf(carindex));
     }
@@ -96,7 +97,7 @@ public sealed class VehicleSelection : Behaviour
         bar.value += (targets[carindex] - bar.value) * t;
     }
 
-    public bool IsOwned(int index) => ProfileStore.GetInt("Car" + index.ToString(CultureInfo.InvariantCulture)) == 1;
+    public bool IsOwned(int index) => ProfileStore.GetInt(ProfileKeys.Car(index)) == 1;
 
     public int PriceOf(int index) => index >= 0 && index < Price.Count ? Price[index] : 0;
 
@@ -204,7 +205,7 @@ public sealed class VehicleSelection : Behaviour
         if (IsOwned(carindex)) return true;
         int price = PriceOf(carindex);
         if (!GarageCash.TrySpend(price)) return false;
-        ProfileStore.SetInt("Car" + carindex.ToString(CultureInfo.InvariantCulture), 1);
+        ProfileStore.SetInt(ProfileKeys.Car(carindex), 1);
         var manager = Garage_Manager.instance;
         if (manager.IsAlive() && manager.Cash_Text is not null)
             manager.Cash_Text.text = GarageCash.Total.ToString(CultureInfo.InvariantCulture) + " $";
@@ -218,7 +219,7 @@ public sealed class VehicleSelection : Behaviour
         GarageClick();
         // Only an owned car can be driven, whatever pressed this.
         if (!IsOwned(carindex)) return;
-        ProfileStore.SetInt("SelectedCar", carindex);
+        ProfileStore.SetInt(ProfileKeys.SelectedCar, carindex);
         Log.Event($"select {CarName(carindex)} t={GarageLinks.Clock}");
         GarageLinks.LoadScene("MainMenu");
     }

@@ -1,4 +1,5 @@
 using Tarmac.Engine;
+using Tarmac.Game.Toasts;
 
 namespace Tarmac.Game.Garage.Photo;
 
@@ -54,14 +55,14 @@ public sealed class PhotoMode : Behaviour
     {
         taking = false;
         if (Controls.IsAlive()) Controls.SetActive(true);
-        if (saved) GarageLinks.Toast("Photo saved: " + path, App.SSTools.Time.threeSecond);
+        if (saved) GarageLinks.Toast("Photo saved: " + path, SSTools.Time.threeSecond);
         else Failed("Could not save the photo.", "the window did not give its picture");
     }
 
     static void Failed(string message, string why)
     {
         Log.Warn($"Photo mode: {message} ({why})");
-        GarageLinks.Toast(message, App.SSTools.Time.threeSecond);
+        GarageLinks.Toast(message, SSTools.Time.threeSecond);
     }
 
     /// <summary>Leaves photo mode for the garage's main panel.</summary>

@@ -14,6 +14,8 @@ public sealed class CarMaterials
     public required Material Spoiler { get; init; }
     public required Material Scoop { get; init; }
     public required Material Smoke { get; init; }
+    /// <summary>The under-glow: a soft additive spot, dark (off) until the garage gives it a colour.</summary>
+    public required Material Neon { get; init; }
 
     static Runtime? owner;
     static readonly Dictionary<string, CarMaterials> byCar = new(StringComparer.Ordinal);
@@ -29,6 +31,11 @@ public sealed class CarMaterials
             Spoiler = new Material(Materials.Glossy) { name = s.Name + "_Spoiler", color = Palette.Shade(s.Paint, 0.9f) },
             Scoop = new Material(Materials.Glossy) { name = s.Name + "_Scoop", color = new Color(0.12f, 0.12f, 0.13f) },
             Smoke = new Material(Materials.Smoke) { name = s.Name + "_Smoke", color = new Color(0.92f, 0.92f, 0.92f, 0.7f) },
+            Neon = new Material("Neon")
+            {
+                name = s.Name + "_Neon", shader = "Unlit", unlit = true, blend = BlendMode.Additive, useVertexColors = false,
+                mainTexture = Textures.SoftDot, color = Color.clear,
+            },
         };
         byCar[s.Name] = m;
         return m;

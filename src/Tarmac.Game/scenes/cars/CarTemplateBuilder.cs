@@ -44,6 +44,8 @@ public static class CarTemplateBuilder
         Part(root, "Lights", CarBodyMesh.Lights(s), Materials.Unlit);
 
         var car = root.AddComponent<CarController>();
+        // Set back on its wheels when it lies on its side or roof, or is stuck with the throttle held.
+        root.AddComponent<CarRecovery>();
         var settings = root.AddComponent<PlayerVehicle_Settings>();
         var wheels = new WheelCollider[4];
         string[] tags = { "FL", "FR", "RL", "RR" };
@@ -99,6 +101,16 @@ public static class CarTemplateBuilder
         previewFx.material = mats.Smoke;
         previewFx.rateOverTime = 30f;
         settings.SmokeParticle = Hidden(smokePreview);
+
+        var glow = new MeshBuilder();
+        // Two spots, one inside the other, add up to a bright core that still reads on sunlit asphalt.
+        glow.FacingQuad(new Vector3(0, 0.04f, 0), Vector3.UnitY, Vector3.UnitZ, new Vector2(s.Width * 1.7f, s.Length * 1.2f), Color.white);
+        glow.FacingQuad(new Vector3(0, 0.045f, 0), Vector3.UnitY, Vector3.UnitZ, new Vector2(s.Width * 1.2f, s.Length * 0.95f), Color.white);
+        var neon = root.AddComponent<NeonUnderglow>();
+        neon.Glow = Hidden(Part(root, "Neon", glow.ToMesh(s.Name + "_Neon"), mats.Neon));
+        neon.Glow.GetComponent<MeshRenderer>()!.castShadows = false;
+        neon.GlowMaterial = mats.Neon;
+        settings.NeonMaterial = mats.Neon;
 
         if (s.ScrollableVinyls) root.AddComponent<Scroll_Texture>().material = mats.Body;
         return root.AsTemplate();

@@ -96,6 +96,20 @@ public static class TestTrackGround
         return go;
     }
 
+    /// <summary>
+    /// A kicker like the off-road track's jumps: a curved ramp <paramref name="height"/> high over <paramref name="length"/>
+    /// metres, <paramref name="width"/> wide, its foot at z = <paramref name="z"/>, turned <paramref name="yaw"/> off the straight.
+    /// </summary>
+    public static GameObject Kicker(float z, float yaw = 0f, float height = 1.6f, float length = 7f, float width = 16f)
+    {
+        var go = new GameObject("Kicker") { isStatic = true, tag = "Road" };
+        go.transform.position = new Vector3(0, 0, z + length * 0.5f);
+        go.transform.rotation = VectorMath.Euler(0f, yaw, 0f);
+        var mb = new MeshBuilder().CurvedRamp(Vector3.Zero, new Vector3(width, height, length), Color.white, 6);
+        go.AddComponent<MeshCollider>().sharedMesh = mb.ToMesh("Kicker");
+        return go;
+    }
+
     /// <summary>A concrete wall 1.2 m high along the straight at x = <paramref name="x"/>, starting at z = <paramref name="z"/>: something for the chase camera to keep out of.</summary>
     public static GameObject Barrier(float x, float z, float length = 80f)
     {

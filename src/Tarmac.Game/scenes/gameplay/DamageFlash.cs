@@ -1,7 +1,7 @@
 using Tarmac.Engine;
 using Tarmac.Game.Assets;
 
-namespace Tarmac.Game.Scenes.GameplayUi;
+namespace Tarmac.Game.Scenes.Gameplay;
 
 /// <summary>The damage overlay's animation: a quick red pulse whose last event clears "GotHit".</summary>
 public static class DamageFlash

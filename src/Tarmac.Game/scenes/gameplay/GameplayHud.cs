@@ -5,12 +5,13 @@ using Tarmac.Game.Gameplay;
 using Tarmac.Game.Scenes.UI;
 using static Tarmac.Game.Scenes.UI.UiKit;
 
-namespace Tarmac.Game.Scenes.GameplayUi;
+namespace Tarmac.Game.Scenes.Gameplay;
 
 /// <summary>Builds the driving HUD: cash and diamonds, distance, speed and gear, the mirror, the pause and drive buttons and the damage flash.</summary>
 public static class GameplayHud
 {
-    public static void Build(Gameplay_Handler h)
+    /// <summary>Builds the HUD and returns its canvas.</summary>
+    public static Transform Build(Gameplay_Handler h)
     {
         var canvas = Canvas("HudCanvas", 10);
         var root = canvas.transform;
@@ -66,6 +67,12 @@ public static class GameplayHud
         var hint = Label(root, "DriveHint", "ENTER TO DRIVE  ·  ESC TO PAUSE", new Vector2(0, 148), new Vector2(600, 30), SmallSize, Bottom, color: Palette.Text);
         hint.shadow = true;
         start.gameObject.AddComponent<DriveKey>(k => { k.Button = start; k.Hint = hint.gameObject; k.Handler = h; });
+
+        // The keys: M for the mirror, and on a new profile's first drive the key list for a few seconds, under the banner's strip.
+        root.gameObject.AddComponent<MirrorKey>(k => k.Handler = h);
+        var keys = KeyListPanel.Build(root, "FirstDriveKeyList", new Vector2(0, -96), Top, backdrop: true);
+        root.gameObject.AddComponent<FirstDriveKeys>(k => { k.Handler = h; k.KeyList = keys.gameObject; });
+        return root;
     }
 
     /// <summary>A dark pill with an icon and a number.</summary>

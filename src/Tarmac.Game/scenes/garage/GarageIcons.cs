@@ -23,6 +23,48 @@ internal static class GarageIcons
         return s;
     }
 
+    static readonly Dictionary<RimStyle, Sprite> rims = new();
+
+    /// <summary>A face-on picture of a rim design for its button.</summary>
+    public static Sprite Rim(RimStyle style)
+    {
+        if (!ReferenceEquals(owner, Runtime.Current)) { owner = Runtime.Current; cache.Clear(); rims.Clear(); }
+        if (rims.TryGetValue(style, out var s)) return s;
+        var m = new ShapeMask(Icons.Size);
+        var c = V(0.5f, 0.5f);
+        m.Ring(c, 0.42f, 0.08f).Circle(c, 0.1f);
+        void Spokes(int n, float thickness, float offset = 0f)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                float a = MathF.Tau * i / n + offset;
+                m.Line(c, c + V(MathF.Cos(a), MathF.Sin(a)) * 0.4f, thickness);
+            }
+        }
+        switch (style)
+        {
+            case RimStyle.FiveSpoke: Spokes(5, 0.09f); break;
+            case RimStyle.SixSpoke: Spokes(6, 0.08f); break;
+            case RimStyle.MultiSpoke: Spokes(12, 0.035f); break;
+            case RimStyle.TwinSpoke: Spokes(5, 0.04f, -0.09f); Spokes(5, 0.04f, 0.09f); break;
+            case RimStyle.Star:
+                for (int i = 0; i < 5; i++)
+                {
+                    float a = MathF.Tau * i / 5;
+                    var d = V(MathF.Cos(a), MathF.Sin(a)); var t = V(-d.Y, d.X);
+                    m.Polygon(c + t * 0.1f, c + d * 0.4f, c - t * 0.1f);
+                }
+                break;
+            case RimStyle.Disc:
+                m.Circle(c, 0.4f);
+                for (int i = 0; i < 6; i++) { float a = MathF.Tau * i / 6; m.Circle(c + V(MathF.Cos(a), MathF.Sin(a)) * 0.26f, 0.05f, cut: true); }
+                break;
+        }
+        s = new Sprite(m.ToTexture("RimPreview " + style), style.ToString());
+        rims[style] = s;
+        return s;
+    }
+
     static Vector2 V(float x, float y) => new(x, y);
 
     static void Draw(ShapeMask m, Kind kind)

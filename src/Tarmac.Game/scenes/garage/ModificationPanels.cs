@@ -40,7 +40,7 @@ internal static class ModificationPanels
         m.Spoilers_btn = Entry("ModifyPanel_Spoiler", "SPOILERS", GarageIcons.Kind.Spoiler, m.ModifyPanel_Spoiler, 5);
         m.Skoopers_btn = Entry("ModifyPanel_Skooper", "ROOF SCOOPS", GarageIcons.Kind.Scoop, m.ModifyPanel_Skooper, 6);
         Entry("ModifyPanel_Smoke", "WHEEL SMOKE", GarageIcons.Kind.Smoke, m.ModifyPanel_Smoke, 4);
-        Entry("ModifyPanel_Neon", "NEON", GarageIcons.Kind.Neon, m.ModifyPanel_Neon, 3);
+        Entry("ModifyPanel_Neon", "NEON", GarageIcons.Kind.Neon, m.ModifyPanel_Neon, 0);
         nav.DefaultSelections.Add(paint);
         panel.SetActive(false);
 

@@ -114,7 +114,7 @@ internal static class ShowroomStage
         ("initialPosition", new Vector3(5.6f, 2.6f, 5.8f)),
         ("PaintPosition", new Vector3(-6.2f, 1.7f, 2.2f)),
         ("DecalsPosition", new Vector3(-4.6f, 1.4f, -0.4f)),
-        ("RimPosition", new Vector3(3.4f, 0.8f, 3.0f)),
+        ("RimPosition", new Vector3(4.2f, 0.9f, 3.6f)),
         ("SmokePosition", new Vector3(3.0f, 1.0f, -5.8f)),
         ("SpoilerPosition", new Vector3(1.2f, 2.8f, -5.4f)),
         ("RoofSpookPosition", new Vector3(2.2f, 4.0f, 3.2f)),

@@ -14,9 +14,9 @@ public static class AirportMap
     const float ApronZ0 = -150f, ApronZ1 = -30f, TaxiZ = 40f;
 
     /// <summary>Builds the map; undressed, only its root, spawn point and holders (a map the car is not on).</summary>
-    public static MapInfo Build(GameObject parent, bool dressed = true)
+    public static MapInfo Build(MapEntry map, GameObject parent, bool dressed = true)
     {
-        var m = new MapBuild("Airport", Origin, Assets.Palette.Airport, parent);
+        var m = new MapBuild(map.Name, Origin, map.Palette, parent);
         var p = m.Palette;
         if (dressed)
         {
@@ -104,7 +104,7 @@ public static class AirportMap
             m.Draw(Vector3.Zero).Ground(new Vector2(-800, -700), new Vector2(1600, 1400), -0.1f, p.GroundAlt);
             m.Boundary(HalfX + 4, HalfZ + 4);
         }
-        var spawn = m.Point("instantiatePoint_Airport", new Vector3(-200f, 0.7f, -45f), 90f);
+        var spawn = m.Point("instantiatePoint_" + map.Name, map.Spawn.Position, map.Spawn.Yaw);
         m.Finish();
         var loop = new List<Vector3> { new(-200, 0, -45), new(100, 0, -45), new(110, 0, 40), new(250, 0, RunwayZ), new(-250, 0, RunwayZ), new(-230, 0, 40), new(-230, 0, -45) };
         return MapInfo.Holders(m, spawn, loop);

@@ -15,9 +15,9 @@ public static class CityMap
     const float CanalZ0 = 232f, CanalZ1 = 262f, NorthRoadZ = 275f;
 
     /// <summary>Builds the map; undressed, only its root, spawn point and holders (a map the car is not on).</summary>
-    public static MapInfo Build(GameObject parent, bool dressed = true)
+    public static MapInfo Build(MapEntry map, GameObject parent, bool dressed = true)
     {
-        var m = new MapBuild("City", Origin, Assets.Palette.City, parent);
+        var m = new MapBuild(map.Name, Origin, map.Palette, parent);
         var p = m.Palette;
         if (dressed)
         {
@@ -36,7 +36,7 @@ public static class CityMap
             StripedBarrier(m, new Vector3(246, 0, -246), new Vector3(246, 0, 217), 1.1f, p.Kerb, p.Accent(1), 4f);
             StripedBarrier(m, new Vector3(-246, 0, -246), new Vector3(-246, 0, 217), 1.1f, p.Kerb, p.Accent(1), 4f);
         }
-        var spawn = m.Point("instantiatePoint_City", new Vector3(-122.5f, 0.6f, -180f), 0f);
+        var spawn = m.Point("instantiatePoint_" + map.Name, map.Spawn.Position, map.Spawn.Yaw);
         m.Finish();
 
         // Right-hand traffic round four blocks: north on -126, east on 210, south on 126, west on -42.

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarmac.Engine;
 using Tarmac.Game.Assets;
+using Tarmac.Game.Shared;
 
 namespace Tarmac.Game.Scenes.Maps;
 
@@ -90,7 +91,7 @@ public sealed class MapBuild
         })
         {
             var go = b.CreateChild("BoundaryWall", c);
-            go.layer = MapLayers.Boundary; go.tag = "Wall"; go.isStatic = true;
+            go.layer = GameLayers.Boundary; go.tag = "Wall"; go.isStatic = true;
             MapColliders.Box(go, Vector3.Zero, s);
         }
         WalkableArea(halfX, halfZ, height);
@@ -147,12 +148,4 @@ public sealed class MapBuild
         }
         cells.Clear(); surfaces.Clear();
     }
-}
-
-/// <summary>The fixed physics layers the maps use.</summary>
-public static class MapLayers
-{
-    public const int TrafficCars = 8;
-    public const int Pedestrians = 12;
-    public const int Boundary = 13;
 }

@@ -57,10 +57,21 @@ public static class OffroadMap
         return Mathf.LerpUnclamped(track, h, k) + rim;
     }
 
-    /// <summary>Builds the map; undressed, only its root, spawn point and holders (a map the car is not on).</summary>
-    public static MapInfo Build(GameObject parent, bool dressed = true)
+    /// <summary>The start: on the track's first point, on the ground, facing along the track.</summary>
+    public static MapSpawn Start
     {
-        var m = new MapBuild("Offroad", Origin, Assets.Palette.Offroad, parent);
+        get
+        {
+            var s0 = Track(0f); var s1 = Track(0.004f);
+            float syaw = MathF.Atan2(s1.X - s0.X, s1.Y - s0.Y) * Mathf.Rad2Deg;
+            return new MapSpawn(new Vector3(s0.X, Height(s0.X, s0.Y) + 0.8f, s0.Y), syaw);
+        }
+    }
+
+    /// <summary>Builds the map; undressed, only its root, spawn point and holders (a map the car is not on).</summary>
+    public static MapInfo Build(MapEntry map, GameObject parent, bool dressed = true)
+    {
+        var m = new MapBuild(map.Name, Origin, map.Palette, parent);
         var p = m.Palette;
         if (dressed)
         {
@@ -131,9 +142,7 @@ public static class OffroadMap
             Billboards.Add(m, new Vector3(Track(0.02f).X + 16, Height(Track(0.02f).X + 16, Track(0.02f).Y), Track(0.02f).Y), 90f, 1);
             m.Boundary(Half, Half, 80f);
         }
-        var s0 = Track(0f); var s1 = Track(0.004f);
-        float syaw = MathF.Atan2(s1.X - s0.X, s1.Y - s0.Y) * Mathf.Rad2Deg;
-        var spawn = m.Point("instantiatePoint_Offroad", new Vector3(s0.X, Height(s0.X, s0.Y) + 0.8f, s0.Y), syaw);
+        var spawn = m.Point("instantiatePoint_" + map.Name, map.Spawn.Position, map.Spawn.Yaw);
         m.Finish();
         var loop = Enumerable.Range(0, 24).Select(i => { var q = Track(i / 24f); return new Vector3(q.X, Height(q.X, q.Y), q.Y); }).ToList();
         return MapInfo.Holders(m, spawn, loop);

@@ -12,9 +12,9 @@ public static class SeaPortMap
     const float HalfX = 230f, QuayZ0 = -200f, QuayEdge = 120f, SeaZ1 = 300f;
 
     /// <summary>Builds the map; undressed, only its root, spawn point and holders (a map the car is not on).</summary>
-    public static MapInfo Build(GameObject parent, bool dressed = true)
+    public static MapInfo Build(MapEntry map, GameObject parent, bool dressed = true)
     {
-        var m = new MapBuild("SeaPort", Origin, Assets.Palette.SeaPort, parent);
+        var m = new MapBuild(map.Name, Origin, map.Palette, parent);
         var p = m.Palette;
         if (dressed)
         {
@@ -84,7 +84,7 @@ public static class SeaPortMap
             m.Draw(Vector3.Zero).Ground(new Vector2(-700, -700), new Vector2(1400, 500), -0.05f, p.GroundAlt);
             m.Boundary(HalfX + 10, 260f);
         }
-        var spawn = m.Point("instantiatePoint_SeaPort", new Vector3(-200f, 0.6f, -16.5f), 90f);
+        var spawn = m.Point("instantiatePoint_" + map.Name, map.Spawn.Position, map.Spawn.Yaw);
         m.Finish();
         var loop = new List<Vector3> { new(-200, 0, -16.5f), new(200, 0, -16.5f), new(200, 0, 88f), new(-200, 0, 88f) };
         return MapInfo.Holders(m, spawn, loop);

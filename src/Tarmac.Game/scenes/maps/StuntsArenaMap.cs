@@ -13,9 +13,9 @@ public static class StuntsArenaMap
     const float Half = 180f;
 
     /// <summary>Builds the map; undressed, only its root, spawn point and holders (a map the car is not on).</summary>
-    public static MapInfo Build(GameObject parent, bool dressed = true)
+    public static MapInfo Build(MapEntry map, GameObject parent, bool dressed = true)
     {
-        var m = new MapBuild("StuntsArena", Origin, Assets.Palette.StuntsArena, parent);
+        var m = new MapBuild(map.Name, Origin, map.Palette, parent);
         var p = m.Palette;
         if (dressed)
         {
@@ -48,7 +48,7 @@ public static class StuntsArenaMap
             m.Draw(Vector3.Zero).Ground(new Vector2(-700, -700), new Vector2(1400, 1400), -0.1f, p.Ground);
             m.Boundary(Half, Half, 40f);
         }
-        var spawn = m.Point("instantiatePoint_StuntsArena", new Vector3(-150f, 0.6f, -140f), 0f);
+        var spawn = m.Point("instantiatePoint_" + map.Name, map.Spawn.Position, map.Spawn.Yaw);
         m.Finish();
         var loop = new List<Vector3> { new(-150, 0, -140), new(-150, 0, 100), new(-60, 0, 140), new(40, 0, 100), new(150, 0, 60), new(150, 0, -100), new(60, 0, -80), new(-60, 0, -80) };
         return MapInfo.Holders(m, spawn, loop);

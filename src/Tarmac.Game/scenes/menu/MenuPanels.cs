@@ -2,16 +2,15 @@ using System.Numerics;
 using Tarmac.Engine;
 using Tarmac.Game.App;
 using Tarmac.Game.Assets;
-using static Tarmac.Game.Scenes.Menu.MenuUi;
+using Tarmac.Game.Scenes.Maps;
+using Tarmac.Game.Scenes.UI;
+using static Tarmac.Game.Scenes.UI.UiKit;
 
 namespace Tarmac.Game.Scenes.Menu;
 
 /// <summary>The main menu's own panel, the map selection, the rating request and the exit confirmation.</summary>
 internal static class MenuPanels
 {
-    public static readonly string[] MapNames = { "CITY", "OFFROAD", "SEAPORT", "AIRPORT", "STUNTS ARENA" };
-    static readonly string[] MapBlurbs = { "Downtown streets", "Dirt tracks and hills", "Docks and cranes", "Runways and hangars", "Ramps and loops" };
-
     /// <summary>Title, read-outs, settings, the ways into driving and the garage, privacy and exit.</summary>
     public static void Main(GameObject canvas, MainMenu menu, MenuNavigation nav)
     {
@@ -46,9 +45,9 @@ internal static class MenuPanels
         Place(play.gameObject, new Vector2(0.5f, 0f), new Vector2(150, 40), new Vector2(320, 88), new Vector2(0.5f, 0f));
         nav.DefaultSelections.Add(play);
 
-        var privacy = Button(panel, "PrivacyPolicy_Btn", menu.PrivacyPolicy_Btn, new Color(1, 1, 1, 0.10f), new Vector2(190, 52), "PRIVACY", MenuArt.Document, 20);
+        var privacy = Button(panel, "PrivacyPolicy_Btn", menu.PrivacyPolicy_Btn, new Color(1, 1, 1, 0.10f), new Vector2(190, 52), "PRIVACY", UiArt.Document, 20);
         Place(privacy.gameObject, new Vector2(0f, 0f), new Vector2(32, 32), new Vector2(190, 52), new Vector2(0f, 0f));
-        var exit = Button(panel, "ExitBtn", menu.ExitBtn, new Color(1, 1, 1, 0.10f), new Vector2(52, 52), icon: MenuArt.Power);
+        var exit = Button(panel, "ExitBtn", menu.ExitBtn, new Color(1, 1, 1, 0.10f), new Vector2(52, 52), icon: UiArt.Power);
         Place(exit.gameObject, new Vector2(1f, 0f), new Vector2(-32, 32), new Vector2(52, 52), new Vector2(1f, 0f));
         // Last in the list: the back key on the main panel asks before quitting.
         nav.BackButtons.Add(exit);
@@ -65,7 +64,7 @@ internal static class MenuPanels
         return t;
     }
 
-    /// <summary>Five map cards with their pictures, names and highlights, the back button and the drive button.</summary>
+    /// <summary>A card for each map of the catalogue with its picture, name and highlight, the back button and the drive button.</summary>
     public static void MapSelection(GameObject canvas, MainMenu menu, MenuNavigation nav)
     {
         var panel = Layer(canvas, "ModeSelectionPanel");
@@ -76,26 +75,28 @@ internal static class MenuPanels
         nav.BackButtons.Insert(0, back);
 
         const float cardW = 212, cardH = 214, gap = 20;
-        float x0 = -(cardW * 5 + gap * 4) / 2f + cardW / 2f;
-        for (int i = 0; i < 5; i++)
+        var maps = MapCatalog.All;
+        menu.MapKeys.AddRange(MapCatalog.Keys);
+        float x0 = -(cardW * maps.Count + gap * (maps.Count - 1)) / 2f + cardW / 2f;
+        for (int i = 0; i < maps.Count; i++)
         {
             int map = i;
             // Opaque, so the showcase car behind the panel never shows through a card.
             var card = Button(panel, $"SelectMode:{i}", () => menu.SelectMode(map), Palette.PanelLight.WithAlpha(1f), new Vector2(cardW, cardH));
             Place(card.gameObject, Center, new Vector2(x0 + i * (cardW + gap), 10), new Vector2(cardW, cardH));
-            var pic = Picture(card.gameObject, "Picture", MapPictures.For(i));
+            var pic = Picture(card.gameObject, "Picture", MapPictures.For(maps[i]));
             pic.preserveAspect = false;
             Place(pic.gameObject, new Vector2(0.5f, 1f), new Vector2(0, -8), new Vector2(cardW - 16, (cardW - 16) * MapPictures.Height / MapPictures.Width), new Vector2(0.5f, 1f));
-            var name = Label(card.gameObject, "Name", MapNames[i], 24, bold: true);
+            var name = Label(card.gameObject, "Name", maps[i].Title, 24, bold: true);
             Place(name.gameObject, new Vector2(0.5f, 0f), new Vector2(0, 42), new Vector2(cardW - 16, 32), new Vector2(0.5f, 0f));
-            var blurb = Label(card.gameObject, "Blurb", MapBlurbs[i], 16, Palette.TextMuted);
+            var blurb = Label(card.gameObject, "Blurb", maps[i].Blurb, 16, Palette.TextMuted);
             Place(blurb.gameObject, new Vector2(0.5f, 0f), new Vector2(0, 16), new Vector2(cardW - 16, 24), new Vector2(0.5f, 0f));
 
             // The highlight: an accent frame around the card and a tick badge, shown for the picked map.
             var highlight = Node(card.gameObject, "Selected");
             Rect(highlight).Fill(-5);
             var frame = highlight.AddComponent<Image>();
-            frame.sprite = MenuArt.Outline(20, 6f);
+            frame.sprite = UiArt.Outline(20, 6f);
             frame.type = ImageType.Sliced;
             frame.color = Palette.Accent;
             frame.raycastTarget = false;
@@ -111,7 +112,7 @@ internal static class MenuPanels
         Place(drive.gameObject, new Vector2(0.5f, 0f), new Vector2(0, 44), new Vector2(300, 84), new Vector2(0.5f, 0f));
         menu.GotoGameplayBtn = drive.gameObject;
         // Coming back, the last map is still picked: show its highlight and the drive button from the start.
-        int picked = Array.FindIndex(MainMenu.MapKeys.ToArray(), k => ProfileStore.GetInt(k) == 1);
+        int picked = menu.MapKeys.FindIndex(k => ProfileStore.GetInt(k) == 1);
         drive.gameObject.SetActive(picked >= 0);
         if (picked >= 0) menu.Selections_img[picked].SetActive(true);
         panel.SetActive(false);
@@ -137,52 +138,30 @@ internal static class MenuPanels
     /// <summary>The one-time rating request: stars, a line of text, later and rate now.</summary>
     public static void RateUs(GameObject canvas, MainMenu menu, MenuNavigation nav)
     {
-        var (panel, card) = Dialog(canvas, "RateUsPanel", new Vector2(640, 344));
-        menu.RateUsPanel = panel;
-        for (int i = 0; i < 5; i++)
-            Place(Picture(card, "Star" + i, Icons.Get(Icon.Star), Palette.Cash).gameObject, new Vector2(0.5f, 1f), new Vector2((i - 2) * 58, -34), new Vector2(52, 52), new Vector2(0.5f, 1f));
-        var t = Label(card, "Title", "ENJOYING TARMAC?", 38, bold: true);
-        Place(t.gameObject, new Vector2(0.5f, 1f), new Vector2(0, -104), new Vector2(580, 48), new Vector2(0.5f, 1f));
-        var body = Label(card, "Body", "A quick rating helps us make the next update even better.", 21, Palette.TextMuted);
-        body.wrap = true;
-        Place(body.gameObject, new Vector2(0.5f, 1f), new Vector2(0, -156), new Vector2(540, 52), new Vector2(0.5f, 1f));
-        var later = Button(card, "RateUs_Later", menu.RateUs_Later, Palette.Secondary, new Vector2(240, 72), "LATER", fontSize: 28);
-        Place(later.gameObject, new Vector2(0.5f, 0f), new Vector2(-132, 32), new Vector2(240, 72), new Vector2(0.5f, 0f));
-        var now = Button(card, "RateUs_Now", menu.RateUs_Now, Palette.Accent, new Vector2(240, 72), "RATE NOW", fontSize: 28);
-        Place(now.gameObject, new Vector2(0.5f, 0f), new Vector2(132, 32), new Vector2(240, 72), new Vector2(0.5f, 0f));
-        nav.DefaultSelections.Add(now);
-        nav.BackButtons.Insert(0, later);
-        panel.SetActive(false);
+        var d = Dialog(canvas, "RateUsPanel", "ENJOYING TARMAC?", "A quick rating helps us make the next update even better.",
+            new DialogButton("RateUs_Later", "LATER", menu.RateUs_Later, Palette.Secondary),
+            new DialogButton("RateUs_Now", "RATE NOW", menu.RateUs_Now, Palette.Accent),
+            new DialogLayout(new Vector2(640, 344), TitleTop: 104, TextTop: 156, TextHeight: 52, ButtonSize: new Vector2(240, 72)),
+            card =>
+            {
+                for (int i = 0; i < 5; i++)
+                    Place(Picture(card, "Star" + i, Icons.Get(Icon.Star), Palette.Cash).gameObject, new Vector2(0.5f, 1f), new Vector2((i - 2) * 58, -34), new Vector2(52, 52), new Vector2(0.5f, 1f));
+            });
+        menu.RateUsPanel = d.Panel;
+        nav.DefaultSelections.Add(d.Right);
+        nav.BackButtons.Insert(0, d.Left);
     }
 
     /// <summary>The exit confirmation: stay or quit.</summary>
     public static void Exit(GameObject canvas, MainMenu menu, MenuNavigation nav)
     {
-        var (panel, card) = Dialog(canvas, "ExitPanel", new Vector2(580, 320));
-        menu.ExitPanel = panel;
-        Place(Picture(card, "Icon", MenuArt.Power, Palette.Warning).gameObject, new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(56, 56), new Vector2(0.5f, 1f));
-        var t = Label(card, "Title", "LEAVE TARMAC?", 38, bold: true);
-        Place(t.gameObject, new Vector2(0.5f, 1f), new Vector2(0, -96), new Vector2(520, 48), new Vector2(0.5f, 1f));
-        var body = Label(card, "Body", "Your cars and cash are saved.", 21, Palette.TextMuted);
-        Place(body.gameObject, new Vector2(0.5f, 1f), new Vector2(0, -146), new Vector2(520, 30), new Vector2(0.5f, 1f));
-        var stay = Button(card, "ExitBtn_No", menu.ExitBtn_No, Palette.Secondary, new Vector2(220, 72), "STAY", fontSize: 28);
-        Place(stay.gameObject, new Vector2(0.5f, 0f), new Vector2(-122, 32), new Vector2(220, 72), new Vector2(0.5f, 0f));
-        var quit = Button(card, "ExitBtn_Yes", menu.ExitBtn_Yes, Palette.Warning, new Vector2(220, 72), "QUIT", fontSize: 28);
-        Place(quit.gameObject, new Vector2(0.5f, 0f), new Vector2(122, 32), new Vector2(220, 72), new Vector2(0.5f, 0f));
-        nav.DefaultSelections.Add(stay);
-        nav.BackButtons.Insert(0, stay);
-        panel.SetActive(false);
-    }
-
-    /// <summary>A dimmed full-screen panel with a centred rounded card.</summary>
-    static (GameObject panel, GameObject card) Dialog(GameObject canvas, string name, Vector2 size)
-    {
-        var panel = Layer(canvas, name);
-        Dim(panel);
-        var card = Box(panel, "Card", Palette.Panel.WithAlpha(0.96f), 24, blocks: true);
-        Place(card.gameObject, Center, Vector2.Zero, size);
-        var edge = Box(card.gameObject, "Accent", Palette.Accent, 3);
-        Place(edge.gameObject, new Vector2(0.5f, 1f), new Vector2(0, -8), new Vector2(size.X - 80, 5), new Vector2(0.5f, 1f));
-        return (panel, card.gameObject);
+        var d = Dialog(canvas, "ExitPanel", "LEAVE TARMAC?", "Your cars and cash are saved.",
+            new DialogButton("ExitBtn_No", "STAY", menu.ExitBtn_No, Palette.Secondary),
+            new DialogButton("ExitBtn_Yes", "QUIT", menu.ExitBtn_Yes, Palette.Warning),
+            new DialogLayout(new Vector2(580, 320), TitleTop: 96, TextTop: 146, TextHeight: 30, ButtonSize: new Vector2(220, 72)),
+            card => Place(Picture(card, "Icon", UiArt.Power, Palette.Warning).gameObject, new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(56, 56), new Vector2(0.5f, 1f)));
+        menu.ExitPanel = d.Panel;
+        nav.DefaultSelections.Add(d.Left);
+        nav.BackButtons.Insert(0, d.Left);
     }
 }

@@ -15,7 +15,7 @@ public sealed record SettingRow(RectTransform root, Text label, Button button, T
 /// buttons named after their operation. Positions are interface units (1280×720 reference) from the anchor, which is
 /// also the pivot unless given; anchors default to the parent's centre.
 /// </summary>
-public static class UiKit
+public static partial class UiKit
 {
     /// <summary>The smallest height of anything the player presses.</summary>
     public const float MinTarget = 48f;
@@ -135,6 +135,10 @@ public static class UiKit
             else t.rectTransform.sizeDelta = new Vector2(-24, -8);
             t.text = label; t.font = Fonts.Bold; t.bold = true; t.fontSize = ButtonTextSize; t.color = Palette.Text; t.raycastTarget = false;
         }
+        // A ring just outside the face while the keyboard or a pad has the focus on it.
+        var ring = Stretch(go.transform, "Focus", -6f).gameObject.AddComponent<Image>();
+        ring.sprite = Sprites.FocusOutline; ring.type = ImageType.Sliced; ring.color = Color.white; ring.raycastTarget = false; ring.enabled = false;
+        go.AddComponent<App.FocusRing>(f => { f.Target = b; f.Ring = ring; });
         return b;
     }
 

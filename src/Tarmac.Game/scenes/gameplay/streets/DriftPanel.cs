@@ -3,9 +3,10 @@ using Tarmac.Engine;
 using Tarmac.Game.Assets;
 using Tarmac.Game.Gameplay;
 using Tarmac.Game.Gameplay.Drift;
+using Tarmac.Game.Scenes.UI;
 using static Tarmac.Game.Scenes.UI.UiKit;
 
-namespace Tarmac.Game.Scenes.GameplayStreets;
+namespace Tarmac.Game.Scenes.Gameplay.Streets;
 
 /// <summary>
 /// The drift scorer of the driving scene and its interface: the drift panel (grade, points, multiplier), the banked
@@ -30,7 +31,7 @@ public static class DriftPanel
         var ring = Image(menu.transform, "FactorRing", Sprites.Circle, Palette.Accent, new Vector2(96, 0), new Vector2(84, 84));
         dm.driftFactorText = Label(ring.transform, "driftFactorText", "1x", Vector2.Zero, new Vector2(84, 84), 36, bold: true);
         Label(menu.transform, "PointsCaption", "DRIFT POINTS", new Vector2(-40, -58), new Vector2(200, 24), 18, color: Palette.TextMuted);
-        menu.gameObject.SetActive(false);
+        menu.gameObject.AddComponent<StartHidden>();
         dm.driftScoreMenu = menu.gameObject;
 
         var total = Element(root, "DriftTotal", new Vector2(-24, -92), new Vector2(300, 0), TopRight).gameObject;

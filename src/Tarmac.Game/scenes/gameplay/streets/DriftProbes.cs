@@ -3,7 +3,7 @@ using Tarmac.Engine;
 using Tarmac.Game.Gameplay;
 using Tarmac.Game.Gameplay.Drift;
 
-namespace Tarmac.Game.Scenes.GameplayStreets;
+namespace Tarmac.Game.Scenes.Gameplay.Streets;
 
 /// <summary>
 /// Fits every car template with the drift scorer's pieces: the wall rule, and a probe point under the body from which

@@ -3,9 +3,10 @@ using Tarmac.Engine;
 using Tarmac.Game.Assets;
 using Tarmac.Game.Gameplay;
 using Tarmac.Game.Gameplay.SpeedCams;
+using Tarmac.Game.Scenes.UI;
 using static Tarmac.Game.Scenes.UI.UiKit;
 
-namespace Tarmac.Game.Scenes.GameplayStreets;
+namespace Tarmac.Game.Scenes.Gameplay.Streets;
 
 /// <summary>The short "+100" and "+1" pops beside the wallet when a pickup is collected; each hides itself when done.</summary>
 public static class PickupPanels
@@ -40,7 +41,7 @@ public static class PickupPanels
         controller.states.Add(new AnimatorState { name = "Pop", clip = clip });
         go.AddComponent<Animator>(a => { a.runtimeAnimatorController = controller; a.updateMode = AnimatorUpdateMode.UnscaledTime; });
         go.AddComponent<flashScript>();
-        go.SetActive(false);
+        go.AddComponent<StartHidden>();
         return go;
     }
 }

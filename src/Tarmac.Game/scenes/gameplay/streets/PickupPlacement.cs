@@ -6,7 +6,7 @@ using Tarmac.Game.Gameplay.Street;
 using Tarmac.Game.Scenes.Maps;
 using Tarmac.Game.World;
 
-namespace Tarmac.Game.Scenes.GameplayStreets;
+namespace Tarmac.Game.Scenes.Gameplay.Streets;
 
 /// <summary>
 /// Cash and diamond pickups on the chosen map, named Cash_&lt;map&gt;_&lt;n&gt; and Diamond_&lt;map&gt;_&lt;n&gt;: most along the
@@ -16,7 +16,7 @@ public static class PickupPlacement
 {
     /// <summary>Pickups per map: (cash on the loop, cash hidden, diamonds on the loop, diamonds hidden).</summary>
     public static (int Cash, int HiddenCash, int Diamonds, int HiddenDiamonds) CountFor(string map)
-        => map == "City" ? (8, 4, 1, 2) : (6, 2, 1, 1);
+        => map == MapCatalog.CityName ? (8, 4, 1, 2) : (6, 2, 1, 1);
 
     public static void Place(MapInfo map)
     {
@@ -35,7 +35,7 @@ public static class PickupPlacement
     static List<Vector3> HiddenSpots(MapInfo map, RoadRoute route, int n)
     {
         var o = map.Root.transform.position;
-        if (map.Name == "City")
+        if (map.Name == MapCatalog.CityName)
             return new List<Vector3> { new(-206.5f, 0, -40f), new(45.5f, 0, 120f), new(-84f, 0.2f, -84f), new(-160f, 0, 275f), new(168f, 0, -129.5f), new(-84f, 0.2f, 120f) }
                 .ConvertAll(p => p + o).GetRange(0, Math.Min(n, 6));
         var spots = new List<Vector3>();
@@ -51,7 +51,8 @@ public static class PickupPlacement
     {
         var go = Pickup(map, $"Cash_{map.Name}_{n}", at, b =>
         {
-            b.Cylinder(Vector3.Zero, 0.55f, 0.14f, Palette.Cash, 10);
+            // Six sides keep it under the renderer's small-mesh size, so every pickup shares one draw.
+            b.Cylinder(Vector3.Zero, 0.55f, 0.14f, Palette.Cash, 6);
         }, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2));
         go.AddComponent<CashCollect_Trigger>();
     }
@@ -60,7 +61,7 @@ public static class PickupPlacement
     {
         var go = Pickup(map, $"Diamond_{map.Name}_{n}", at, b =>
         {
-            b.Frustum(new Vector3(0, 0.18f, 0), 0.5f, 0.28f, 0.36f, Palette.Diamond, 6);
+            b.Frustum(new Vector3(0, 0.18f, 0), 0.5f, 0.28f, 0.36f, Palette.Diamond, 6, bottomCap: false);
             b.Frustum(new Vector3(0, -0.3f, 0), 0f, 0.5f, 0.6f, Palette.Shade(Palette.Diamond, 0.8f), 6, caps: false);
         }, Quaternion.Identity);
         go.AddComponent<DiamondCollect_Trigger>();

@@ -4,21 +4,21 @@ using Tarmac.Game.Assets;
 using Tarmac.Game.Gameplay.Street;
 using Tarmac.Game.Scenes.Maps;
 
-namespace Tarmac.Game.Scenes.GameplayStreets;
+namespace Tarmac.Game.Scenes.Gameplay.Streets;
 
 /// <summary>Loose props at the roadside of the chosen map: cones, bins, crates and fence panels, held still until the car comes.</summary>
 public static class PropPlacement
 {
     public enum Kind { Cone, Bin, Crate, Fence }
 
-    public static int ClustersFor(string map) => map == "City" ? 6 : 4;
+    public static int ClustersFor(string map) => map == MapCatalog.CityName ? 6 : 4;
 
     public static void Place(MapInfo map)
     {
         var route = new RoadRoute(map.Loop);
         var holder = map.StreetLife.gameObject.CreateChild("Props").transform;
         int clusters = ClustersFor(map.Name);
-        float verge = map.Name == "City" ? 6.2f : 6.5f;
+        float verge = map.Name == MapCatalog.CityName ? 6.2f : 6.5f;
         for (int i = 0; i < clusters; i++)
         {
             var (p, leg) = route.At((i + 0.15f) * route.Length / clusters);
@@ -60,7 +60,7 @@ public static class PropPlacement
         }),
         Kind.Bin => (new Vector3(0.6f, 1.0f, 0.6f), 15f, b =>
         {
-            b.Cylinder(new Vector3(0, 0.47f, 0), 0.3f, 0.94f, Color.Hex("2F7D4A"), 8, bottomCap: false);
+            b.Cylinder(new Vector3(0, 0.47f, 0), 0.3f, 0.94f, Color.Hex("2F7D4A"), 8, caps: false);
             b.Box(new Vector3(0, 0.97f, 0), new Vector3(0.64f, 0.06f, 0.64f), Color.Hex("24603A"));
         }),
         Kind.Crate => (new Vector3(0.9f, 0.9f, 0.9f), 25f, b => b.Box(new Vector3(0, 0.45f, 0), new Vector3(0.9f, 0.9f, 0.9f), Color.Hex("B07A45"))),

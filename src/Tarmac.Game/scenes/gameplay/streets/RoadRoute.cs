@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tarmac.Game.Scenes.GameplayStreets;
+namespace Tarmac.Game.Scenes.Gameplay.Streets;
 
 /// <summary>A map's closed driving loop as straight legs, for placing content along its lanes.</summary>
 public sealed class RoadRoute

@@ -3,9 +3,10 @@ using Tarmac.Engine;
 using Tarmac.Game.Assets;
 using Tarmac.Game.Gameplay;
 using Tarmac.Game.Gameplay.SpeedCams;
+using Tarmac.Game.Scenes.UI;
 using static Tarmac.Game.Scenes.UI.UiKit;
 
-namespace Tarmac.Game.Scenes.GameplayStreets;
+namespace Tarmac.Game.Scenes.Gameplay.Streets;
 
 /// <summary>The speed cameras' interface: the screen flash, the failed-camera strip with its three stages, and the passed-camera panel.</summary>
 public static class SpeedCamPanels
@@ -32,7 +33,7 @@ public static class SpeedCamPanels
         controller.states.Add(new AnimatorState { name = "Flash", clip = clip });
         go.AddComponent<Animator>(a => { a.runtimeAnimatorController = controller; a.updateMode = AnimatorUpdateMode.UnscaledTime; });
         go.AddComponent<flashScript>();
-        go.SetActive(false);
+        go.AddComponent<StartHidden>();
         h.FlashScreen = go;
     }
 
@@ -58,8 +59,8 @@ public static class SpeedCamPanels
         go.AddComponent<enableCurrentSpeed>();
         go.AddComponent<enableRequiredSpeed>();
         go.AddComponent<resetAnimation>();
-        current.SetActive(false); required.SetActive(false);
-        go.SetActive(false);
+        current.AddComponent<StartHidden>(); required.AddComponent<StartHidden>();
+        go.AddComponent<StartHidden>();
         h.SpeedCamFailedAnim = go;
     }
 
@@ -81,7 +82,7 @@ public static class SpeedCamPanels
         Image(panel.transform, "Coin", Icons.Get(Icon.Coin), Palette.Cash, new Vector2(-110, 0), new Vector2(56, 56));
         h.SpeedCamRewardText = Label(panel.transform, "SpeedCamRewardText", "+0", new Vector2(30, 0), new Vector2(260, 72), 60, bold: true, color: Palette.Cash);
         PrimaryButton(panel.transform, "SpeedCamSuccessContinue", "CONTINUE", h.SpeedCamSuccessContinue, new Vector2(0, -110), new Vector2(320, 64), icon: Icon.Play);
-        go.SetActive(false);
+        go.AddComponent<StartHidden>();
         h.SpeedCamSuccessPanel = go;
 
         if (h.VictoryEffects is null)
@@ -95,7 +96,7 @@ public static class SpeedCamPanels
                 var at = new Vector2(MathF.Cos(a) * 360f, MathF.Sin(a) * 220f);
                 Image(fx.transform, $"Star{i}", star, i % 2 == 0 ? Palette.Cash : Palette.Accent, at, new Vector2(40 + 14 * (i % 3), 40 + 14 * (i % 3)));
             }
-            fx.SetActive(false);
+            fx.AddComponent<StartHidden>();
             h.VictoryEffects = fx;
         }
     }

@@ -5,9 +5,9 @@ using Tarmac.Game.Gameplay;
 using Tarmac.Game.Gameplay.SpeedCams;
 using Tarmac.Game.Gameplay.Street;
 using Tarmac.Game.Scenes.Maps;
-using Tarmac.Game.World;
+using Tarmac.Game.Scenes.UI;
 
-namespace Tarmac.Game.Scenes.GameplayStreets;
+namespace Tarmac.Game.Scenes.Gameplay.Streets;
 
 /// <summary>
 /// Puts the speed cameras on the chosen map's longest straights, named SpeedCamera_0, _1… and listed on the gameplay
@@ -16,7 +16,7 @@ namespace Tarmac.Game.Scenes.GameplayStreets;
 public static class SpeedCameraPosts
 {
     /// <summary>How many cameras each map holds.</summary>
-    public static int CountFor(string map) => map == "City" ? 3 : 2;
+    public static int CountFor(string map) => map == MapCatalog.CityName ? 3 : 2;
 
     /// <summary>The required speed for a straight of this length, and what passing it pays.</summary>
     public static (int MaxSpeed, int Reward) RuleFor(float straight) => straight switch
@@ -57,15 +57,20 @@ public static class SpeedCameraPosts
         Piece(post, "Pole", b => b.Box(new Vector3(0, 2.7f, 0), new Vector3(0.22f, 5.4f, 0.22f), grey));
         Piece(post, "Housing", b => b.Box(new Vector3(-0.25f, 5.3f, 0), new Vector3(0.6f, 0.5f, 0.95f), yellow));
         Piece(post, "Lens", b => b.Box(new Vector3(-0.25f, 5.3f, -0.52f), new Vector3(0.34f, 0.3f, 0.1f), dark));
-        Piece(post, "Board", b => b.Box(new Vector3(0, 3.1f, -0.16f), new Vector3(1.9f, 1.15f, 0.08f), dark));
+        Piece(post, "Board", b => b.Box(new Vector3(-0.4f, 3.3f, -0.16f), new Vector3(2.6f, 1.4f, 0.08f), dark));
         var lamp = Piece(post, "Lamp", b => b.Box(new Vector3(-0.25f, 5.62f, -0.3f), new Vector3(0.45f, 0.14f, 0.3f), Color.white), Materials.Unlit);
-        lamp.SetActive(false);
+        lamp.AddComponent<StartHidden>();
         root.AddComponent<CameraLamp>(c => c.Lamp = lamp);
 
         var trigger = volume.AddComponent<SpeedCameraTrigger>();
         trigger.Parent = root; trigger.reward = reward; trigger.MaxSpeed = maxSpeed;
-        trigger.RewardText = Caption(post, "RewardText", new Vector3(0, 3.38f, -0.21f), yellow);
-        trigger.RequiredSpeedText = Caption(post, "RequiredSpeedText", new Vector3(0, 2.82f, -0.21f), Color.white);
+        // Both lines on one board facing the oncoming car; the camera writes them when it starts.
+        var sign = post.CreateChild("Sign", new Vector3(-0.4f, 3.3f, -0.21f));
+        trigger.RewardText = sign.CreateChild("RewardText").AddComponent<Text>();
+        trigger.RequiredSpeedText = sign.CreateChild("RequiredSpeedText").AddComponent<Text>();
+        sign.AddComponent<MeshFilter>().sharedMesh = new MeshBuilder().FacingQuad(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, new Vector2(2.5f, 1.25f), Color.white).ToMesh("SpeedCamera sign");
+        var board = sign.AddComponent<MeshRenderer>();
+        sign.AddComponent<SpeedCamSign>(c => { c.Upper = trigger.RewardText; c.Lower = trigger.RequiredSpeedText; c.Board = board; c.UpperInk = yellow; });
         return root;
     }
 
@@ -76,16 +81,5 @@ public static class SpeedCameraPosts
         go.AddComponent<MeshFilter>().sharedMesh = b.ToMesh("SpeedCamera " + name);
         go.AddComponent<MeshRenderer>().sharedMaterial = material ?? Materials.VertexLit;
         return go;
-    }
-
-    /// <summary>A line of the sign facing the oncoming car; the camera writes its text when it starts.</summary>
-    static Text Caption(GameObject post, string name, Vector3 at, Color ink)
-    {
-        var go = post.CreateChild(name, at);
-        var label = go.AddComponent<Text>();
-        go.AddComponent<MeshFilter>().sharedMesh = new MeshBuilder().FacingQuad(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, new Vector2(1.7f, 0.4f), Color.white).ToMesh("SpeedCamera sign");
-        var sign = go.AddComponent<MeshRenderer>();
-        go.AddComponent<WorldCaption>(c => { c.Label = label; c.Sign = sign; c.Ink = ink; });
-        return label;
     }
 }

@@ -2,14 +2,15 @@ using System.Numerics;
 using Tarmac.Engine;
 using Tarmac.Game.App;
 using Tarmac.Game.Assets;
-using Tarmac.Game.Scenes.UI;
 
-namespace Tarmac.Game.Scenes.Menu;
+namespace Tarmac.Game.Scenes.UI;
 
-/// <summary>The interface pieces the main menu is built from: rounded panels, labels, icon and text buttons, switches.</summary>
-internal static class MenuUi
+/// <summary>
+/// The kit's pieces placed on objects (the main menu is built from them): rounded panels, labels, icon and text
+/// buttons with a focus ring, settings rows.
+/// </summary>
+public static partial class UiKit
 {
-    public static readonly Vector2 Center = new(0.5f, 0.5f);
     public static readonly Color ButtonNormal = new(0.9f, 0.9f, 0.9f);
 
     public static GameObject Node(GameObject parent, string name)
@@ -39,7 +40,7 @@ internal static class MenuUi
     public static Image Box(GameObject parent, string name, Color color, int radius = 18, bool blocks = false)
     {
         var img = Node(parent, name).AddComponent<Image>();
-        img.sprite = radius >= 20 ? Sprites.Panel : MenuArt.Rounded(radius);
+        img.sprite = radius >= 20 ? Sprites.Panel : UiArt.Rounded(radius);
         img.type = ImageType.Sliced;
         img.color = color;
         img.raycastTarget = blocks;
@@ -121,7 +122,7 @@ internal static class MenuUi
 
         // The focus ring sits just outside the face.
         var ring = Node(go, "Focus").AddComponent<Image>();
-        ring.sprite = MenuArt.Outline();
+        ring.sprite = UiArt.Outline();
         ring.type = ImageType.Sliced;
         ring.color = Color.white;
         ring.raycastTarget = false;

@@ -1,6 +1,6 @@
 using Tarmac.Engine;
 
-namespace Tarmac.Game.App;
+namespace Tarmac.Game.Toasts;
 
 /// <summary>Shows short toast messages over whatever scene is running, each a fresh copy of the "Message" template.</summary>
 public static class SSTools

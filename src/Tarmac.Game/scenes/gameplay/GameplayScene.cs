@@ -4,14 +4,13 @@ using Tarmac.Game.App;
 using Tarmac.Game.Assets;
 using Tarmac.Game.Gameplay;
 using Tarmac.Game.Scenes.Cars;
-using Tarmac.Game.Scenes.GameplayStreets;
-using Tarmac.Game.Scenes.GameplayUi;
+using Tarmac.Game.Scenes.Gameplay.Streets;
 using Tarmac.Game.Scenes.Maps;
 using Tarmac.Game.World;
 
-namespace Tarmac.Game.Scenes;
+namespace Tarmac.Game.Scenes.Gameplay;
 
-/// <summary>The driving scene: the five maps far apart (only the chosen one dressed), the car templates, the chase camera, the sun, the HUD and the pause panel.</summary>
+/// <summary>The driving scene: the catalogue's maps far apart (only the chosen one dressed), the car templates, the chase camera, the sun, the HUD and the pause panel.</summary>
 public static class GameplayScene
 {
     /// <summary>The maps of the last build, for tools (the bench's laps) and tests.</summary>
@@ -26,12 +25,9 @@ public static class GameplayScene
         PlayerSettings.Apply();
         var maps = new GameObject("Maps") { isStatic = true };
         // Only the map the car goes to is dressed; the others keep their spawn points, far away and empty.
-        string chosen = Gameplay_Handler.ChosenMap();
-        var built = new List<MapInfo>
-        {
-            CityMap.Build(maps, chosen == "City"), OffroadMap.Build(maps, chosen == "Offroad"), SeaPortMap.Build(maps, chosen == "SeaPort"),
-            AirportMap.Build(maps, chosen == "Airport"), StuntsArenaMap.Build(maps, chosen == "StuntsArena"),
-        };
+        var chosen = MapCatalog.Chosen();
+        var built = new List<MapInfo>();
+        foreach (var map in MapCatalog.All) built.Add(map.Build(maps, map == chosen));
         Maps = built;
 
         var sun = new GameObject("Sun").AddComponent<Light>();
@@ -40,17 +36,22 @@ public static class GameplayScene
         var cam = new GameObject("Main Camera");
         cam.AddComponent<Camera>(c => { c.farClipPlane = 600f; c.fieldOfView = 60f; });
         cam.AddComponent<ChaseCamera>(c => c.startView = CameraView.Cinematic);
-        var start = built.Find(m => m.Name == chosen) ?? built[0];
+        var start = built[chosen.Index];
         cam.transform.position = start.Spawn.position + new Vector3(0, 4, -8);
 
         var handlerObject = new GameObject("Gameplay_Handler");
         var h = handlerObject.AddComponent<Gameplay_Handler>();
         handlerObject.AddComponent<FocusPause>().Handler = h;
-        h.instantiatePoint_City = built[0].Spawn;
-        h.instantiatePoint_Offroad = built[1].Spawn;
-        h.instantiatePoint_SeaPort = built[2].Spawn;
-        h.instantiatePoint_Airport = built[3].Spawn;
-        h.instantiatePoint_StuntsArena = built[4].Spawn;
+        for (int i = 0; i < built.Count; i++)
+        {
+            h.MapKeys.Add(MapCatalog.All[i].ProfileKey);
+            h.SpawnPoints.Add(built[i].Spawn);
+        }
+        h.instantiatePoint_City = built[MapCatalog.City.Index].Spawn;
+        h.instantiatePoint_Offroad = built[MapCatalog.Offroad.Index].Spawn;
+        h.instantiatePoint_SeaPort = built[MapCatalog.SeaPort.Index].Spawn;
+        h.instantiatePoint_Airport = built[MapCatalog.Airport.Index].Spawn;
+        h.instantiatePoint_StuntsArena = built[MapCatalog.StuntsArena.Index].Spawn;
         h.savedPlayerPosition = new GameObject("savedPlayerPosition").transform;
         // The zero-gravity zones' mover takes this path when it starts; the map that has such zones adds the waypoints as children.
         h.SplinePathContainer = new GameObject("SplinePathContainer");
@@ -68,11 +69,15 @@ public static class GameplayScene
         smoke.playOnAwake = false; smoke.material = Materials.Smoke;
         h.WheelSmokeParticles = smoke;
 
+        // A car on its side, or stuck against a wall with the throttle held, goes back on the road behind it (R does it at once).
+        new GameObject("CarReset").AddComponent<CarReset>(r => { r.Handler = h; r.RoadLoop = start.Loop; });
+
         Audio(h);
-        GameplayHud.Build(h);
+        var hud = GameplayHud.Build(h);
         PausePanel.Build(h);
         StreetsContent.Build(h, start);
         GameplayMissions.MissionsContent.Build(h, start);
+        PanelNavigation.Build(h, hud);
         new GameObject("IgnoreBoundries").AddComponent<IgnoreBoundries_forPedestrians>().gameObject.AddComponent<IgnoreBoundries_forTrafficVehicles>();
         LoadingScreen.Build();
         AfterBuild?.Invoke();

@@ -2,13 +2,13 @@ using System.Numerics;
 using Tarmac.Engine;
 using Tarmac.Game.Assets;
 
-namespace Tarmac.Game.Scenes.Menu;
+namespace Tarmac.Game.Scenes.UI;
 
 /// <summary>
-/// The menu's own sprites, drawn once from simple shapes: rounded boxes, outlines, switches, preset buttons and the
-/// icons the shared set lacks (power, document, steering schemes).
+/// The interface kit's own sprites, drawn once from simple shapes: rounded boxes, outlines, switches, preset buttons
+/// and the icons the shared set lacks (power, document, steering schemes).
 /// </summary>
-internal static class MenuArt
+public static class UiArt
 {
     const int Icon = 96;
     static readonly Dictionary<string, Sprite> cache = new(StringComparer.Ordinal);

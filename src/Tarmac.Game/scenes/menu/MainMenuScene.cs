@@ -1,10 +1,9 @@
 using Tarmac.Engine;
 using Tarmac.Game.Ads;
 using Tarmac.Game.App;
-using Tarmac.Game.Scenes.Menu;
 using Tarmac.Game.Scenes.UI;
 
-namespace Tarmac.Game.Scenes;
+namespace Tarmac.Game.Scenes.Menu;
 
 /// <summary>
 /// The main menu scene: the showcase car on its stand, the menu's panels (main, map selection, settings, rating

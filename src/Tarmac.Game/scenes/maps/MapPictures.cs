@@ -1,19 +1,22 @@
 using Tarmac.Engine;
 using Tarmac.Game.Assets;
 
-namespace Tarmac.Game.Scenes.Menu;
+namespace Tarmac.Game.Scenes.Maps;
 
-/// <summary>A painted postcard of each map for the map selection, in the map's own palette.</summary>
-internal static class MapPictures
+/// <summary>
+/// A painted postcard of each map for the map selection, in the map's own palette: a sky, ground and a fade shared by
+/// all, and the map's own scenery (the catalogue's picture column names one of the painters below).
+/// </summary>
+public static class MapPictures
 {
     public const int Width = 320, Height = 200;
-    static readonly Dictionary<int, Sprite> cache = new();
+    static readonly Dictionary<string, Sprite> cache = new(StringComparer.Ordinal);
 
-    /// <summary>The picture of map number <paramref name="map"/> (0 City … 4 StuntsArena).</summary>
-    public static Sprite For(int map)
+    /// <summary>The picture of a map of the catalogue.</summary>
+    public static Sprite For(MapEntry map)
     {
-        if (cache.TryGetValue(map, out var s)) return s;
-        var pal = Palette.Maps[Math.Clamp(map, 0, Palette.Maps.Length - 1)];
+        if (cache.TryGetValue(map.Name, out var s)) return s;
+        var pal = map.Palette;
         var px = new Color[Width * Height];
         // Sky, with a warm band near the horizon.
         int horizon = (int)(Height * 0.42f);
@@ -23,27 +26,19 @@ internal static class MapPictures
                 float v = Math.Clamp((y - horizon) / (float)(Height - horizon), 0f, 1f);
                 px[y * Width + x] = y < horizon ? Palette.Shade(pal.Ground, 0.9f + 0.1f * y / horizon) : Color.Lerp(pal.SkyHorizon, pal.SkyTop, MathF.Pow(v, 0.7f));
             }
-        var canvas = new Painter(px);
-        switch (map)
-        {
-            case 0: City(canvas, pal, horizon); break;
-            case 1: Offroad(canvas, pal, horizon); break;
-            case 2: SeaPort(canvas, pal, horizon); break;
-            case 3: Airport(canvas, pal, horizon); break;
-            default: Stunts(canvas, pal, horizon); break;
-        }
+        map.Picture(new Painter(px), pal, horizon);
         // A soft dark fade at the bottom, so the map's name reads over it.
         for (int y = 0; y < 56; y++)
             for (int x = 0; x < Width; x++)
                 px[y * Width + x] = Color.Lerp(px[y * Width + x], new Color(0.04f, 0.05f, 0.07f), 0.75f * (1f - y / 56f));
-        var tex = new Texture2D(Width, Height) { name = "Map" + map, Repeat = false };
+        var tex = new Texture2D(Width, Height) { name = "Map" + map.Index, Repeat = false };
         for (int i = 0; i < px.Length; i++) tex.pixels[i] = Color32.From(px[i]);
         tex.Apply();
-        return cache[map] = new Sprite(tex, pal.Map);
+        return cache[map.Name] = new Sprite(tex, map.Name);
     }
 
     /// <summary>Axis-aligned fills and simple shapes onto a pixel buffer (origin bottom-left).</summary>
-    sealed class Painter(Color[] px)
+    public sealed class Painter(Color[] px)
     {
         public void Rect(int x0, int y0, int w, int h, Color c)
         {
@@ -95,7 +90,7 @@ internal static class MapPictures
         }
     }
 
-    static void City(Painter p, MapPalette pal, int h)
+    public static void City(Painter p, MapPalette pal, int h)
     {
         var rnd = new System.Random(3);
         for (int x = -10; x < Width; x += 26 + rnd.Next(10))
@@ -111,7 +106,7 @@ internal static class MapPictures
         p.Road(h - 2, Width * 0.5f, pal.Road, pal.RoadPaint, dashed: true);
     }
 
-    static void Offroad(Painter p, MapPalette pal, int h)
+    public static void Offroad(Painter p, MapPalette pal, int h)
     {
         p.Under(0, Width, x => h + 58 + 30 * MathF.Sin(x * 0.018f) + 12 * MathF.Sin(x * 0.05f + 1), Palette.Shade(pal.Rock, 0.95f));
         p.Under(0, Width, x => h + 26 + 16 * MathF.Sin(x * 0.03f + 2), pal.FoliageDark);
@@ -126,7 +121,7 @@ internal static class MapPictures
         p.Road(h - 2, Width * 0.62f, pal.Road, pal.GroundAlt, dashed: false);
     }
 
-    static void SeaPort(Painter p, MapPalette pal, int h)
+    public static void SeaPort(Painter p, MapPalette pal, int h)
     {
         p.Rect(0, h - 30, Width, 34, pal.Water);
         for (int y = h - 28; y < h; y += 6) p.Rect(0, y, Width, 1, Palette.Shade(pal.Water, 1.2f));
@@ -147,7 +142,7 @@ internal static class MapPictures
         p.Road(h - 30, Width * 0.4f, pal.Road, pal.RoadPaint, dashed: true);
     }
 
-    static void Airport(Painter p, MapPalette pal, int h)
+    public static void Airport(Painter p, MapPalette pal, int h)
     {
         // Terminal and tower.
         p.Rect(30, h - 2, 150, 26, pal.Facade(1));
@@ -170,7 +165,7 @@ internal static class MapPictures
         }
     }
 
-    static void Stunts(Painter p, MapPalette pal, int h)
+    public static void Stunts(Painter p, MapPalette pal, int h)
     {
         // Stands in the team colours.
         for (int i = 0; i < 8; i++) p.Rect(i * 40, h - 2, 40, 30, pal.Accent(i));

@@ -1,6 +1,6 @@
 using Tarmac.Engine;
 
-namespace Tarmac.Game.App;
+namespace Tarmac.Game.Toasts;
 
 /// <summary>Fades a toast in when it appears and out just before it is removed; sizes its pill to the text.</summary>
 public sealed class ToastFade : Behaviour

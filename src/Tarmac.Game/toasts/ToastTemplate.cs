@@ -2,10 +2,10 @@ using System.Numerics;
 using Tarmac.Engine;
 using Tarmac.Game.Assets;
 
-namespace Tarmac.Game.App;
+namespace Tarmac.Game.Toasts;
 
 /// <summary>The "Message" toast template: a dark pill with white bold text on its own top-most canvas.</summary>
-public static class Toasts
+public static class ToastTemplate
 {
     public const string ResourceName = "Message";
 

@@ -1,0 +1,77 @@
+using Tarmac.Engine;
+using Tarmac.Game.Gameplay;
+using Tarmac.Game.Scenes;
+
+namespace Tarmac.Game.Tests.Gameplay;
+
+/// <summary>The driving scene's panels work from the keyboard and a gamepad, as the menus do; the HUD's own buttons stay out of it.</summary>
+public class PanelKeysTests
+{
+    readonly Runtime rt;
+    readonly Gameplay_Handler h;
+
+    public PanelKeysTests()
+    {
+        rt = Runtime.Reset();
+        rt.RethrowExceptions = true;
+        rt.AsyncLoadFrames = 2;
+        SceneAuthor.RegisterAll();
+        SceneManager.LoadScene("Gameplay");
+        rt.RunFrames(2);
+        h = Gameplay_Handler.instance!;
+        h.Drive();
+        rt.Frame(1f / 60f);
+    }
+
+    void Key(KeyCode key) { rt.Input.SetKey(key, true); rt.Frame(1f / 60f); rt.Input.SetKey(key, false); rt.Frame(1f / 60f); }
+    void Pad(GamepadButton b) { rt.Input.SetGamepadButton(b, true); rt.Frame(1f / 60f); rt.Input.SetGamepadButton(b, false); rt.Frame(1f / 60f); }
+    string? Focused => rt.Ui.Selected?.name;
+
+    [Fact]
+    public void While_driving_the_arrows_and_enter_focus_and_press_nothing()
+    {
+        foreach (var k in new[] { KeyCode.UpArrow, KeyCode.LeftArrow, KeyCode.Return, KeyCode.DownArrow }) Key(k);
+        Pad(GamepadButton.DpadDown);
+        Pad(GamepadButton.East);
+        Assert.Null(Focused);
+        Assert.False(h.IsPaused);
+        Assert.False(h.MirrorPanel!.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_pause_panel_is_worked_with_arrows_and_enter_or_the_d_pad_and_a(bool pad)
+    {
+        Key(KeyCode.Escape);
+        Assert.True(h.IsPaused);
+        if (pad) { Pad(GamepadButton.DpadDown); Pad(GamepadButton.DpadDown); }
+        else { Key(KeyCode.DownArrow); Key(KeyCode.DownArrow); }
+        Assert.Equal("Restart_Btn", Focused); // the first press lands on RESUME, the second moves down
+        if (pad) Pad(GamepadButton.South); else Key(KeyCode.Return);
+        Assert.True(LoadingManagerChanging());
+    }
+
+    [Theory]
+    [InlineData(KeyCode.Backspace, null)]
+    [InlineData(null, GamepadButton.East)]
+    public void The_back_key_on_the_pause_panel_resumes(KeyCode? key, GamepadButton? button)
+    {
+        h.Pause_Btn();
+        rt.Frame(1f / 60f);
+        if (key is { } k) Key(k); else Pad(button!.Value);
+        Assert.False(h.IsPaused);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
+    public void The_back_key_closes_a_panel_whose_one_button_is_continue()
+    {
+        h.SpeedCamSuccessPanel!.SetActive(true);
+        rt.Frame(1f / 60f);
+        Pad(GamepadButton.East);
+        Assert.False(h.SpeedCamSuccessPanel.activeSelf);
+    }
+
+    static bool LoadingManagerChanging() => Tarmac.Game.App.LoadingManager.SceneChangeUnderWay;
+}
