@@ -105,9 +105,9 @@ internal static class KindPanels
     {
         var (root, card) = Frame(canvas, "RimsPanel", "RIMS & TYRES", "RimsPanel_Back", m.RimsPanel_Back, glide, nav);
         m.RimsPanel = root;
-        m.RimSelectionPanel_RimSelectionBtn = Tab(card, "RimsPanel_RimSelection_Btn", "RIMS", m.RimsPanel_RimSelection_Btn, -124);
-        m.RimSelectionPanel_RimColorSelectionBtn = Tab(card, "RimsPanel_ColorSelection_Btn", "COLOUR", m.RimsPanel_ColorSelection_Btn, 0);
-        m.RimSelectionPanel_TireWidthBtn = Tab(card, "RimsPanel_TireWidth_Btn", "TYRES", m.RimsPanel_TireWidth_Btn, 124);
+        m.RimSelectionPanel_RimSelectionBtn = Tab(card, "RimsPanel_RimSelection_Btn", "RIMS", m.RimsPanel_RimSelection_Btn, 0, 180);
+        m.RimSelectionPanel_RimColorSelectionBtn = Tab(card, "RimsPanel_ColorSelection_Btn", "COLOUR", m.RimsPanel_ColorSelection_Btn, -92, 176);
+        m.RimSelectionPanel_TireWidthBtn = Tab(card, "RimsPanel_TireWidth_Btn", "TYRES", m.RimsPanel_TireWidth_Btn, 92, 176);
         m.rimSelection = Page(card, "rimSelection");
         m.RimColorSelection = Page(card, "RimColorSelection");
         m.TireWidth = Page(card, "TireWidth");
@@ -128,11 +128,11 @@ internal static class KindPanels
             ? Frame(canvas, "SpoilerPanel", "SPOILERS", "SpoilerPanel_Back", m.SpoilerPanel_Back, glide, nav)
             : Frame(canvas, "RoofSkooperPanel", "ROOF SCOOPS", "SkooperPanel_Back", m.SkooperPanel_Back, glide, nav);
         var itemTab = spoiler
-            ? Tab(card, "SpoilerPanel_SpoilerSelection_Btn", "SPOILERS", m.SpoilerPanel_SpoilerSelection_Btn, -100, 180)
-            : Tab(card, "SkooperPanel_SkooperSelection_Btn", "SCOOPS", m.SkooperPanel_SkooperSelection_Btn, -100, 180);
+            ? Tab(card, "SpoilerPanel_SpoilerSelection_Btn", "SPOILERS", m.SpoilerPanel_SpoilerSelection_Btn, 0, 200)
+            : Tab(card, "SkooperPanel_SkooperSelection_Btn", "SCOOPS", m.SkooperPanel_SkooperSelection_Btn, 0, 200);
         var colourTab = spoiler
-            ? Tab(card, "SpoilerPanel_spoilerColorSelection_Btn", "COLOUR", m.SpoilerPanel_spoilerColorSelection_Btn, 100, 180)
-            : Tab(card, "SkooperPanel_skooperColorSelection_Btn", "COLOUR", m.SkooperPanel_skooperColorSelection_Btn, 100, 180);
+            ? Tab(card, "SpoilerPanel_spoilerColorSelection_Btn", "COLOUR", m.SpoilerPanel_spoilerColorSelection_Btn, 0, 200)
+            : Tab(card, "SkooperPanel_skooperColorSelection_Btn", "COLOUR", m.SkooperPanel_skooperColorSelection_Btn, 0, 200);
         var items = Page(card, spoiler ? "spoilerSelection" : "skooperSelection");
         var colours = Page(card, spoiler ? "SpoilerColorSelection" : "SkooperColorSelection");
         var locks = spoiler ? m.SpoilerLocks : m.SkooperLocks;
