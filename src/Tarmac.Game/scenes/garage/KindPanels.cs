@@ -24,7 +24,7 @@ internal static class KindPanels
         highlighter.Selected = Palette.Accent;
         highlighter.NotSelected = Palette.Secondary;
         Paint(canvas, m, glide, nav);
-        Vinyls(canvas, m, glide, nav);
+        Vinyls(canvas, m, glide, nav, highlighter);
         Rims(canvas, m, glide, nav, highlighter);
         AddOn(canvas, m, glide, nav, highlighter, spoiler: true);
         AddOn(canvas, m, glide, nav, highlighter, spoiler: false);
@@ -85,14 +85,14 @@ internal static class KindPanels
             "PaintPanel_Confirmation_Back", m.PaintPanel_Confirmation_Back, nav);
     }
 
-    static void Vinyls(Transform canvas, Garage_Manager m, LerpCamera glide, MenuNavigation nav)
+    static void Vinyls(Transform canvas, Garage_Manager m, LerpCamera glide, MenuNavigation nav, ButtonsSelection_Handler highlighter)
     {
         var (root, card) = Frame(canvas, "VinylsPanel", "VINYLS", "VinylsPanel_Back", m.VinylsPanel_Back, glide, nav);
         m.VinylsPanel = root;
         m.Vinyals_Bottom = Page(card, "Vinyals_Bottom", -20f);
         m.Vinyls_Bottom_Bolide = Page(card, "Vinyls_Bottom_Bolide", -20f);
-        PartButtons.Vinyls(m.Vinyals_Bottom.transform, CarVinyls.Road, m.VinylsPanel_ApplyVinyl, m.VinylLocks, nav);
-        PartButtons.Vinyls(m.Vinyls_Bottom_Bolide.transform, CarVinyls.Race, m.VinylsPanel_ApplyVinyl, m.BolideVinylLocks, nav);
+        highlighter.VinylBtn_image = PartButtons.Vinyls(m.Vinyals_Bottom.transform, CarVinyls.Road, m.VinylsPanel_ApplyVinyl, m.VinylLocks, nav);
+        highlighter.BolideVinylBtn_image = PartButtons.Vinyls(m.Vinyls_Bottom_Bolide.transform, CarVinyls.Race, m.VinylsPanel_ApplyVinyl, m.BolideVinylLocks, nav);
         Hint(card, $"Each vinyl costs {m.VinylsPrice} $ once, for every car of its kind.");
         m.RemoveVinyl_Btn = Action(card, "VinylsPanel_RemoveVinyl", "REMOVE", m.VinylsPanel_RemoveVinyl, ButtonStyle.Warning, -94, Icon.Cross);
         m.VinylSave_Btn = Action(card, "VinylsPanel_AdConfirmation_Btn", "SAVE", m.VinylsPanel_AdConfirmation_Btn, ButtonStyle.Success, 94, Icon.Check);
