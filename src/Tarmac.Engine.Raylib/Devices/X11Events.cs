@@ -35,16 +35,28 @@ internal static unsafe class X11Events
     {
         Detach();
         if (!OperatingSystem.IsLinux()) return;
+        if (IntPtr.Size != 8) { NotWatched("event layouts known for 64-bit systems only"); return; }
         try
         {
-            if (!TryExport("libGL.so.1", "glXGetCurrentDisplay", out var getDisplay)) return;
+            if (!TryExport("libGL.so.1", "glXGetCurrentDisplay", out var getDisplay)) { NotWatched("no GLX library"); return; }
             display = ((delegate* unmanaged<nint>)getDisplay)();
-            if (display == 0 || !NativeLibrary.TryLoad("libX11.so.6", out var x11)) return;
-            if (!NativeLibrary.TryGetExport(x11, "XESetWireToEvent", out var setWire)) return;
+            if (display == 0) { NotWatched("the window is not on an X display"); return; }
+            if (!NativeLibrary.TryLoad("libX11.so.6", out var x11) || !NativeLibrary.TryGetExport(x11, "XESetWireToEvent", out var setWire))
+            {
+                NotWatched("no X library");
+                return;
+            }
             var set = (delegate* unmanaged<nint, int, nint, nint>)setWire;
             oldPress = (delegate* unmanaged<nint, nint, nint, int>)set(display, ButtonPress, (nint)(delegate* unmanaged<nint, nint, nint, int>)&OnPress);
             oldRelease = (delegate* unmanaged<nint, nint, nint, int>)set(display, ButtonRelease, (nint)(delegate* unmanaged<nint, nint, nint, int>)&OnRelease);
             oldDestroy = (delegate* unmanaged<nint, nint, nint, int>)set(display, DestroyNotify, (nint)(delegate* unmanaged<nint, nint, nint, int>)&OnDestroy);
+            if (oldPress == null || oldRelease == null || oldDestroy == null)
+            {
+                // No converter to hand the events on to: put back what was there and read button states instead.
+                NotWatched("the X library keeps no event converters");
+                set(display, ButtonPress, (nint)oldPress); set(display, ButtonRelease, (nint)oldRelease); set(display, DestroyNotify, (nint)oldDestroy);
+                return;
+            }
             attached = true;
             if (NativeLibrary.TryGetExport(x11, "XSync", out var sync)) xSync = (delegate* unmanaged<nint, int, int>)sync;
 
@@ -61,9 +73,11 @@ internal static unsafe class X11Events
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
-            Log.Warn($"Quick clicks may be missed: the window's X connection could not be watched ({e.Message}).");
+            NotWatched(e.Message);
         }
     }
+
+    static void NotWatched(string why) => Log.Info($"Mouse buttons are read once a frame ({why}): a click shorter than a frame may be missed.");
 
     static bool canLiveOn;
     static delegate* unmanaged<nint, int, int> xSync;

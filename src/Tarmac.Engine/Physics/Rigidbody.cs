@@ -48,6 +48,9 @@ public sealed class Rigidbody : Behaviour
 
     PhysicsWorld World => Runtime.Current.Physics;
 
+    /// <summary>The simulation's body, made on first use (for joints).</summary>
+    internal RigidBody? NativeBody => Body;
+
     RigidBody? Body
     {
         get

@@ -320,6 +320,9 @@ public sealed class Gameplay_Handler : Behaviour, IVehicleSceneHost, ISplinePath
 
     public bool IsSpeedCamShowing => speedCamShowing;
 
+    public void PlayMaleSound() => Street.StreetVoices.Play(StreetFx, MenFx);
+    public void PlayFemaleSound() => Street.StreetVoices.Play(StreetFx, WomenFx);
+
     void Click() { if (BbtnClickAudio.IsAlive()) BbtnClickAudio.Play(); }
 
     // Mission flow (taxi, stunts, destruction), speed cameras, pickups, street life, traffic and drift scoring are

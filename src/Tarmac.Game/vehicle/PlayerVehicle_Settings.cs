@@ -165,10 +165,12 @@ public sealed partial class PlayerVehicle_Settings : Behaviour
     /// <summary>Replaces the struck pedestrian by a ragdoll standing where the pedestrian's trigger was.</summary>
     public void PlayDeath()
     {
+        // The trigger is usually part of the pedestrian: read where it stands before the pedestrian goes.
+        var at = col.IsAlive() ? col.transform.position : (System.Numerics.Vector3?)null;
         if (Pedestrian is not null) Destroy(Pedestrian);
         if (ragDollTemplate is null) return;
         var doll = Instantiate(ragDollTemplate, ragDollTemplate.transform.position, ragDollTemplate.transform.rotation);
-        if (col.IsAlive()) doll.transform.position = col.transform.position;
+        if (at is { } p) doll.transform.position = p;
     }
 
     /// <summary>Shows or hides the model at <paramref name="index"/> in each of the lists.</summary>

@@ -61,11 +61,52 @@ public class QuickInputWindowTests : EngineTest
             FrameAfter(device, "key Return");
             Assert.False(device.FullscreenRequested);
             Assert.True(rt.Input.GetKeyDown(KeyCode.Return), "a plain Enter after Alt+Enter was lost");
+            FrameAfter(device, "key alt+Return");
+            Assert.True(device.FullscreenRequested, "a second Alt+Enter (back to a window) was missed");
         }
         finally
         {
             X11Events.Detach();
             Rl.CloseWindow();
+        }
+    }
+}
+
+public class WindowClosedFromOutsideTests : EngineTest
+{
+    static void Xdotool(string args)
+    {
+        using var p = Process.Start(new ProcessStartInfo("/usr/bin/xdotool", args) { UseShellExecute = false })!;
+        p.WaitForExit();
+    }
+
+    [XdotoolWindowFact]
+    public void A_window_destroyed_or_cut_off_from_outside_is_noticed_and_the_process_lives_on()
+    {
+        foreach (var how in new[] { "windowclose", "windowkill" })
+        {
+            WindowSetup.Open(320, 240, fpsCap: 30);
+            X11Events.Attach();
+            try
+            {
+                Assert.False(X11Events.WindowGone);
+                string title = $"tarmac-closed-from-outside-{Environment.ProcessId}";
+                Rl.SetWindowTitle(title);
+                Rl.BeginDrawing(); Rl.EndDrawing();
+                using var find = Process.Start(new ProcessStartInfo("/usr/bin/xdotool", $"search --sync --name {title}") { UseShellExecute = false, RedirectStandardOutput = true })!;
+                string window = find.StandardOutput.ReadToEnd().Trim().Split('\n')[0];
+                find.WaitForExit();
+                Xdotool($"{how} {window}");
+                for (int i = 0; i < 200 && !X11Events.WindowGone; i++) { Rl.BeginDrawing(); Rl.EndDrawing(); }
+                Assert.True(X11Events.WindowGone, how);
+                Assert.Equal(how == "windowkill", X11Events.ConnectionLost);
+            }
+            finally
+            {
+                // Closing the window library is safe even on a cut connection, and lets the next window open.
+                X11Events.Detach();
+                Rl.CloseWindow();
+            }
         }
     }
 }

@@ -48,4 +48,50 @@ public sealed class GearChoiceTests : EngineTest
             Assert.True(car.CurrentGear <= gear, $"shifted to {car.GearLabel} in the air at {car.speedKmh:0} km/h");
         }
     }
+
+    [Fact]
+    public void AHandbrakeSlideShowsAGearNotNeutral()
+    {
+        VehicleRig.Ground(rt);
+        var car = VehicleRig.Car(rt, new Vector3(0, 0.05f, -100f));
+        VehicleRig.Steps(rt, 50);
+        car.Body!.velocity = new Vector3(0, 0, 50f / 3.6f);
+        car.scriptedInput = new DrivingInput(0, 0, 1, true);
+        rt.Frame(0.02f);
+        float most = 0f;
+        for (int i = 0; i < 150 && car.speedKmh > 3f; i++)
+        {
+            rt.Frame(0.02f);
+            most = MathF.Max(most, MathF.Abs(Vector3.Dot(car.Body.velocity, car.transform.right)));
+            if (car.speedKmh > 3f) Assert.True(car.GearLabel != "N", $"N at {car.speedKmh:0} km/h, {car.ForwardSpeed:0.0} m/s along the nose");
+        }
+        Assert.True(most > 4f, "the car never slid sideways");
+    }
+
+    [Fact]
+    public void StoppedDeadByAWallTheBoxIsInALowGearStraightAway()
+    {
+        VehicleRig.Ground(rt);
+        rt.Build(() =>
+        {
+            var wall = new GameObject("Wall");
+            wall.transform.position = new Vector3(0, 1f, 60f);
+            wall.AddComponent<BoxCollider>().size = new Vector3(30f, 2f, 1f);
+        });
+        var car = VehicleRig.Car(rt, new Vector3(0, 0.05f, 0f));
+        VehicleRig.Steps(rt, 50);
+        car.Body!.velocity = new Vector3(0, 0, 150f / 3.6f);
+        car.scriptedInput = new DrivingInput(1, 0, 0, false);
+        VehicleRig.Steps(rt, 10);
+        Assert.True(car.CurrentGear >= 5, $"only in {car.GearLabel} at {car.speedKmh:0} km/h before the wall");
+        int slowAt = -1;
+        for (int i = 0; i < 300; i++)
+        {
+            rt.Frame(0.02f);
+            if (slowAt < 0 && car.speedKmh < 20f) slowAt = i;
+            if (slowAt >= 0 && i - slowAt > 10 && car.speedKmh > 3f)
+                Assert.True(car.CurrentGear <= 2, $"in {car.GearLabel} at {car.speedKmh:0} km/h after the crash");
+        }
+        Assert.True(slowAt >= 0, "the car never hit the wall");
+    }
 }

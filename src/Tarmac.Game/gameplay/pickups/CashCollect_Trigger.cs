@@ -1,6 +1,5 @@
 using Tarmac.Engine;
 using Tarmac.Game.Shared;
-using Tarmac.Game.Gameplay.SpeedCams;
 
 namespace Tarmac.Game.Gameplay.Pickups;
 

@@ -1,5 +1,4 @@
 using Tarmac.Engine;
-using Tarmac.Game.Gameplay.SpeedCams;
 
 namespace Tarmac.Game.Gameplay.Pickups;
 

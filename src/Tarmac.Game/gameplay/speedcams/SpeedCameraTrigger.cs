@@ -35,14 +35,10 @@ public sealed class SpeedCameraTrigger : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (presence.Enter(other)) Measure(DashboardSpeed());
+        if (presence.Enter(other)) Measure(SpeedReadout.Kmh());
     }
 
     protected override void OnTriggerExit(Collider other) => presence.Exit(other);
-
-    /// <summary>The dashboard's read-out as a whole number; a read-out that is not a number counts as standing still.</summary>
-    static int DashboardSpeed()
-        => int.TryParse(VehicleKit.SpeedText, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : 0;
 
     /// <summary>Judges a car passing at <paramref name="kmh"/>.</summary>
     public void Measure(int kmh)

@@ -5,7 +5,7 @@ using static Tarmac.Game.Scenes.UI.UiKit;
 
 namespace Tarmac.Game.Scenes.Gameplay.Streets;
 
-/// <summary>Fills the chosen map's roads: speed cameras, pickups, loose props, traffic and drift scoring, and the interface they need.</summary>
+/// <summary>Fills the chosen map's roads: speed cameras, pickups, loose props, traffic, pedestrians and drift scoring, and the interface they need.</summary>
 public static class StreetsContent
 {
     public static void Build(Gameplay_Handler h, MapInfo map)
@@ -19,5 +19,6 @@ public static class StreetsContent
         PickupPlacement.Place(map);
         PropPlacement.Place(map);
         TrafficPlacement.Place(map, StreetLifeCounts.TrafficFor(map.Name));
+        PedestrianPlacement.Place(h, map, StreetLifeCounts.PedestriansFor(map.Name));
     }
 }

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tarmac.Engine;
 
-namespace Tarmac.Game.Gameplay.SpeedCams;
+namespace Tarmac.Game.Gameplay;
 
 /// <summary>Lines for outside scripts about what happened on the road, stamped with the run's clock.</summary>
 public static class StreetLines

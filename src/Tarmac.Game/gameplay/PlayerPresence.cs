@@ -1,6 +1,6 @@
 using Tarmac.Engine;
 
-namespace Tarmac.Game.Gameplay.SpeedCams;
+namespace Tarmac.Game.Gameplay;
 
 /// <summary>
 /// Counts the player car's colliders inside a volume, so a car made of several colliders enters once: the first one
