@@ -9,24 +9,21 @@ public static unsafe class DesktopSize
     public static (int Width, int Height)? Query()
     {
         if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        // The library stays loaded: the window library uses it next, and unloading it could leave its hooks dangling.
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return null;
+        if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close)
+            || !NativeLibrary.TryGetExport(x11, "XDefaultScreen", out var screen) || !NativeLibrary.TryGetExport(x11, "XDisplayWidth", out var width)
+            || !NativeLibrary.TryGetExport(x11, "XDisplayHeight", out var height))
+            return null;
+        nint display = ((delegate* unmanaged<nint, nint>)open)(0);
+        if (display == 0) return null;
         try
         {
-            if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close)
-                || !NativeLibrary.TryGetExport(x11, "XDefaultScreen", out var screen) || !NativeLibrary.TryGetExport(x11, "XDisplayWidth", out var width)
-                || !NativeLibrary.TryGetExport(x11, "XDisplayHeight", out var height))
-                return null;
-            nint display = ((delegate* unmanaged<nint, nint>)open)(0);
-            if (display == 0) return null;
-            try
-            {
-                int s = ((delegate* unmanaged<nint, int>)screen)(display);
-                int w = ((delegate* unmanaged<nint, int, int>)width)(display, s);
-                int h = ((delegate* unmanaged<nint, int, int>)height)(display, s);
-                return w > 0 && h > 0 ? (w, h) : null;
-            }
-            finally { ((delegate* unmanaged<nint, int>)close)(display); }
+            int s = ((delegate* unmanaged<nint, int>)screen)(display);
+            int w = ((delegate* unmanaged<nint, int, int>)width)(display, s);
+            int h = ((delegate* unmanaged<nint, int, int>)height)(display, s);
+            return w > 0 && h > 0 ? (w, h) : null;
         }
-        finally { NativeLibrary.Free(x11); }
+        finally { ((delegate* unmanaged<nint, int>)close)(display); }
     }
 }
