@@ -37,6 +37,20 @@ public static class DecalKit
     }
 
     /// <summary>
+    /// The first point of the target's surface turned towards a brush at <paramref name="position"/> looking along
+    /// <paramref name="rotation"/>'s forward axis, straight ahead of it (where a stamp would be centred).
+    /// </summary>
+    public static bool FindSurface(GameObject target, Vector3 position, Quaternion rotation, out Vector3 point)
+    {
+        point = default;
+        var mesh = target.GetComponent<MeshFilter>()?.sharedMesh;
+        if (mesh is null) return false;
+        if (!DecalStamp.SurfaceAhead(mesh, target.transform.localToWorldMatrix, position, rotation, out float depth)) return false;
+        point = position + Vector3.Transform(Vector3.UnitZ, rotation) * depth;
+        return true;
+    }
+
+    /// <summary>
     /// Records the textures the target's materials show now in its restore-state holder (adding one when missing).
     /// Painted textures recorded here are kept as they are: later stamps paint on a copy.
     /// </summary>

@@ -21,12 +21,8 @@ internal static class DecalStamp
         DecalOptions o, out (int x, int y, int w, int h) changed)
     {
         changed = default;
-        var verts = mesh.vertices; var uv = mesh.uv; var tris = mesh.triangles;
-        if (brushSpace.Length < verts.Length) brushSpace = new Vector3[verts.Length];
-        var toBrush = toWorld * Matrix4x4.CreateTranslation(-position) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(rotation));
-        for (int i = 0; i < verts.Length; i++) brushSpace[i] = Vector3.Transform(verts[i], toBrush);
-
-        if (!SurfaceDepth(tris, out float surface)) return false;
+        var uv = mesh.uv; var tris = mesh.triangles;
+        if (!SurfaceAhead(mesh, toWorld, position, rotation, out float surface)) return false;
         float half = o.size * 0.5f;
         float halfDepth = (o.depth > 0f ? o.depth : o.size) * 0.5f;
         float alpha = Mathf.Clamp01(o.normalizedAlpha) * Mathf.Clamp01(o.color.a);
@@ -97,6 +93,16 @@ internal static class DecalStamp
         if (maxX < 0) return alpha <= 0f; // a stamp with no opacity paints nothing and still counts as made
         changed = (minX, minY, maxX - minX + 1, maxY - minY + 1);
         return true;
+    }
+
+    /// <summary>Takes the mesh into the brush's frame (kept for the stamp) and finds the nearest face turned towards the brush under its centre.</summary>
+    public static bool SurfaceAhead(Mesh mesh, Matrix4x4 toWorld, Vector3 position, Quaternion rotation, out float depth)
+    {
+        var verts = mesh.vertices;
+        if (brushSpace.Length < verts.Length) brushSpace = new Vector3[verts.Length];
+        var toBrush = toWorld * Matrix4x4.CreateTranslation(-position) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(rotation));
+        for (int i = 0; i < verts.Length; i++) brushSpace[i] = Vector3.Transform(verts[i], toBrush);
+        return SurfaceDepth(mesh.triangles, out depth);
     }
 
     /// <summary>The depth along the brush of the nearest face turned towards it under the brush's centre.</summary>
