@@ -8,18 +8,25 @@ public sealed record MapPalette(
     Color[] Facades, Color Roof, Color Window,
     Color Foliage, Color FoliageDark, Color Trunk, Color Rock, Color Water,
     Color Metal, Color Rust, Color[] Accents,
-    Color SkyTop, Color SkyHorizon, Color Fog, Color Sun, Color Ambient)
+    Color SkyTop, Color SkyHorizon, Color Fog, Color Sun, Color Ambient,
+    Color? GroundLight = null, float Clouds = 0.3f, float Haze = 0.25f, Color? CloudTint = null)
 {
     /// <summary>A façade colour picked by any integer (a building's index), so streets vary but stay stable.</summary>
     public Color Facade(int index) => Facades[(index % Facades.Length + Facades.Length) % Facades.Length];
     /// <summary>An accent colour picked by any integer.</summary>
     public Color Accent(int index) => Accents[(index % Accents.Length + Accents.Length) % Accents.Length];
 
-    /// <summary>Puts this map's sky, fog, sun and ambient light on the scene's render settings.</summary>
+    /// <summary>The light the ground throws back up: unless given, the ground's colour lit by the sky, dimmed.</summary>
+    public Color GroundAmbient => GroundLight ?? Palette.Shade(Color.Lerp(Ambient, Ground * Ambient * 1.6f, 0.6f), 0.62f) with { a = 1f };
+
+    /// <summary>Puts this map's sky, clouds, fog, sun and ambient light on the scene's render settings.</summary>
     public void ApplyTo(RenderSettings settings)
     {
         settings.SkyTop = SkyTop; settings.SkyHorizon = SkyHorizon; settings.FogColor = Fog;
         settings.SunColor = Sun; settings.AmbientColor = Ambient; settings.Fog = true;
+        settings.GroundAmbient = GroundAmbient;
+        settings.CloudCover = Clouds; settings.Haze = Haze;
+        settings.CloudColor = CloudTint ?? Color.Lerp(Color.white, Sun, 0.5f);
     }
 }
 
