@@ -48,8 +48,20 @@ public sealed class DriveBench : IBenchCommand
                 $"{design.Name,-10} {zero100,13:0.00} {top,8:0} {brake,13:0.0} {lat,9:0.00} {YesNo(upright),12} {YesNo(kerb30),14} {YesNo(slope25),15} {ms,10:0.000}"));
             Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{design.Name}: hands-off at 200 km/h for 6 s drifted {drift:0.00} m sideways, turned {yaw:0.0} degrees"));
+            WarnIfStale(design, new DriveFigures(zero100, top, brake, lat));
         }
         return 0;
+    }
+
+    /// <summary>The dealership's stat bars read the figures stored with each design: say when a change to a car left them behind.</summary>
+    static void WarnIfStale(CarDesign design, DriveFigures measured)
+    {
+        var stored = design.Figures;
+        static bool Off(float a, float b) => MathF.Abs(a - b) > 0.05f * MathF.Max(MathF.Abs(b), 1e-3f);
+        if (Off(measured.ZeroTo100, stored.ZeroTo100) || Off(measured.TopKmh, stored.TopKmh)
+            || Off(measured.Brake100To0, stored.Brake100To0) || Off(measured.LateralG, stored.LateralG))
+            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{design.Name}: measured figures are more than 5 % from the stored ones; update Figures in CarDesigns to new({measured.ZeroTo100:0.00}f, {measured.TopKmh:0}f, {measured.Brake100To0:0.0}f, {measured.LateralG:0.00}f)"));
     }
 
     static (Runtime rt, CarController car) Setup(int index, Action? extra = null)

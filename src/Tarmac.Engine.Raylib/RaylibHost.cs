@@ -76,7 +76,6 @@ public sealed class RaylibHost : GameHost
         input.Poll(Runtime.Current.Input);
         if (input.FullscreenRequested) ToggleFullscreen();
         else if (Screen.fullScreen != fullscreen) ToggleFullscreen();
-        WindowSetup.KeepMinimumSize(fullscreen);
         Screen.width = Math.Max(1, Rl.GetRenderWidth());
         Screen.height = Math.Max(1, Rl.GetRenderHeight());
         if (Options.FpsCap is null) WindowSetup.FollowTargetFrameRate();

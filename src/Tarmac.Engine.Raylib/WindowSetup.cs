@@ -25,23 +25,6 @@ public static class WindowSetup
         if (fpsCap is { } cap) { Rl.SetTargetFPS(cap); appliedCap = cap; }
     }
 
-    static (int w, int h) lastTooSmall;
-
-    /// <summary>
-    /// Grows a window made smaller than the minimum back to it. Window managers honour the minimum themselves; a bare X
-    /// server (Xvfb, a tool resizing the window) does not, and the menus are laid out for no less.
-    /// </summary>
-    public static void KeepMinimumSize(bool fullscreen)
-    {
-        if (fullscreen) return;
-        int w = Rl.GetScreenWidth(), h = Rl.GetScreenHeight();
-        if (w >= MinWidth && h >= MinHeight) { lastTooSmall = default; return; }
-        // Once per size: a screen too small to hold the minimum keeps what it can.
-        if (lastTooSmall == (w, h)) return;
-        lastTooSmall = (w, h);
-        Rl.SetWindowSize(Math.Max(w, MinWidth), Math.Max(h, MinHeight));
-    }
-
     /// <summary>Applies the game's target frame rate (Application.targetFrameRate) when no cap was given on the command line.</summary>
     public static void FollowTargetFrameRate()
     {

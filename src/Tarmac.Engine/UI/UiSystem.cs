@@ -152,15 +152,19 @@ public sealed class UiSystem
     }
 
     /// <summary>Interactable controls shown now, in draw order.</summary>
-    public List<Selectable> ShownSelectables()
+    public List<Selectable> ShownSelectables() => ShownSelectables(new List<Selectable>());
+
+    /// <summary>Fills <paramref name="into"/> (cleared first) with the shown, usable controls in draw order.</summary>
+    public List<Selectable> ShownSelectables(List<Selectable> into)
     {
-        var list = new List<Selectable>();
-        foreach (var g in DrawList)
+        into.Clear();
+        var list = DrawList;
+        for (int i = 0; i < list.Count; i++)
         {
-            var s = SelectableOf(g);
-            if (s is not null && s.IsInteractable() && !list.Contains(s)) list.Add(s);
+            var s = SelectableOf(list[i]);
+            if (s is not null && s.IsInteractable() && !into.Contains(s)) into.Add(s);
         }
-        return list;
+        return into;
     }
 
     /// <summary>Finds a shown button by its object's name, or by a "Parent/Child" path; null when none is shown.</summary>

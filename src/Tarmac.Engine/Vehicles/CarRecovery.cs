@@ -33,6 +33,7 @@ public sealed class CarRecovery : Behaviour
     public event Action<CarRecovery, RecoveryReason>? Recovered;
 
     float upsetFor, stuckFor;
+    Vector3 stuckAnchor;
     [NonCloned] CarController? car;
 
     public CarController? Car => car;
@@ -46,8 +47,13 @@ public sealed class CarRecovery : Behaviour
         bool upset = car.transform.up.Y < upsetUpY && GroundedWheels() < 2;
         upsetFor = upset ? upsetFor + dt : 0f;
         // Pushing on the pedal that drives the engaged way (the brake drives in reverse), handbrake off: trying to go.
-        bool pushing = (car.CurrentGear < 0 ? car.Brake : car.Throttle) > 0.5f && !car.Handbrake;
-        stuckFor = pushing && !upset && car.speedKmh < stuckSpeedKmh ? stuckFor + dt : 0f;
+        // Stuck is getting no further than that speed would carry the car in the time, so shoving and rocking against
+        // a wall (a moment above the speed now and then) counts as stuck too.
+        bool pushing = (car.CurrentGear < 0 ? car.Brake : car.Throttle) > 0.5f && !car.Handbrake && !upset;
+        var here = body.position;
+        float reach = stuckSpeedKmh / 3.6f * stuckSeconds;
+        if (!pushing || stuckFor <= 0f || Vector3.DistanceSquared(here, stuckAnchor) > reach * reach) { stuckAnchor = here; stuckFor = pushing ? dt : 0f; }
+        else stuckFor += dt;
         if (upsetFor >= upsetSeconds) Recover(RecoveryReason.Upset);
         else if (stuckFor >= stuckSeconds) Recover(RecoveryReason.Stuck);
     }

@@ -39,10 +39,37 @@ public sealed partial class MainMenu
     bool isAudio_On = true;
     bool isMusic_On = true;
     int ControllsType_index;
-    bool CanShowFPS;
-    bool CanShowShadows;
-    bool CanShowAntiAlias;
-    bool CanShowLensFlares;
+
+    /// <summary>The four display toggles, each one row: its profile key, how the game takes it, its button and sprites.</summary>
+    enum Display { Fps, Shadows, AntiAlias, LensFlares }
+    readonly bool[] displayOn = new bool[4];
+
+    (string key, Action apply, Image? button, Sprite? on, Sprite? off) Row(Display d) => d switch
+    {
+        Display.Fps => (ProfileKeys.ShowFPS, PlayerSettings.ApplyFps, FPS_Btn, FPS_Selected, FPS_NotSelected),
+        Display.Shadows => (ProfileKeys.ShowShadows, PlayerSettings.ApplyShadows, Shadows_Btn, Shadows_Selected, Shadows_NotSelected),
+        Display.AntiAlias => (ProfileKeys.ShowAntiAlias, PlayerSettings.ApplyAntiAliasing, AntiAlias_Btn, AntiAlias_Selected, AntiAlias_NotSelected),
+        _ => (ProfileKeys.ShowLensFlares, PlayerSettings.ApplyLensFlares, LensFlares_Btn, LensFlares_Selected, LensFlares_NotSelected),
+    };
+
+    /// <summary>Reads a toggle from the profile and shows it (the game already took it in <see cref="PlayerSettings.Apply"/>).</summary>
+    void LoadDisplay(Display d)
+    {
+        var r = Row(d);
+        displayOn[(int)d] = ProfileStore.GetInt(r.key) != 0;
+        SetSprite(r.button, displayOn[(int)d] ? r.on : r.off);
+    }
+
+    /// <summary>A toggle's button: flips it, stores it, hands it to the game and shows it.</summary>
+    void ToggleDisplay(Display d)
+    {
+        Click();
+        var r = Row(d);
+        bool on = displayOn[(int)d] = !displayOn[(int)d];
+        ProfileStore.SetInt(r.key, on ? 1 : 0);
+        r.apply();
+        SetSprite(r.button, on ? r.on : r.off);
+    }
 
     /// <summary>Whether sound and music are on, and the steering scheme, as the panel shows them.</summary>
     public bool IsAudioOn => isAudio_On;
@@ -64,8 +91,7 @@ public sealed partial class MainMenu
         PlayerSettings.Apply();
         if (PresetButton(ProfileStore.GetInt(ProfileKeys.Graphics)) is { } preset) SetSprite(preset, Selected);
 
-        CanShowFPS = ProfileStore.GetInt(ProfileKeys.ShowFPS) != 0;
-        SetSprite(FPS_Btn, CanShowFPS ? FPS_Selected : FPS_NotSelected);
+        LoadDisplay(Display.Fps);
 
         int scheme = ProfileStore.GetInt(ProfileKeys.ControllsType);
         if (scheme is >= 0 and <= 2)
@@ -74,14 +100,9 @@ public sealed partial class MainMenu
             SetSprite(Controlls_Btn, SchemeSprite(scheme));
         }
 
-        CanShowShadows = ProfileStore.GetInt(ProfileKeys.ShowShadows) != 0;
-        SetSprite(Shadows_Btn, CanShowShadows ? Shadows_Selected : Shadows_NotSelected);
-
-        CanShowAntiAlias = ProfileStore.GetInt(ProfileKeys.ShowAntiAlias) != 0;
-        SetSprite(AntiAlias_Btn, CanShowAntiAlias ? AntiAlias_Selected : AntiAlias_NotSelected);
-
-        CanShowLensFlares = ProfileStore.GetInt(ProfileKeys.ShowLensFlares) != 0;
-        SetSprite(LensFlares_Btn, CanShowLensFlares ? LensFlares_Selected : LensFlares_NotSelected);
+        LoadDisplay(Display.Shadows);
+        LoadDisplay(Display.AntiAlias);
+        LoadDisplay(Display.LensFlares);
     }
 
     public void SettingsBtn()
@@ -125,41 +146,10 @@ public sealed partial class MainMenu
         SetSprite(Controlls_Btn, SchemeSprite(ControllsType_index));
     }
 
-    public void ShowShadows()
-    {
-        Click();
-        CanShowShadows = !CanShowShadows;
-        ProfileStore.SetInt(ProfileKeys.ShowShadows, CanShowShadows ? 1 : 0);
-        PlayerSettings.ApplyShadows();
-        SetSprite(Shadows_Btn, CanShowShadows ? Shadows_Selected : Shadows_NotSelected);
-    }
-
-    public void ShowAntiAliansing()
-    {
-        Click();
-        CanShowAntiAlias = !CanShowAntiAlias;
-        ProfileStore.SetInt(ProfileKeys.ShowAntiAlias, CanShowAntiAlias ? 1 : 0);
-        PlayerSettings.ApplyAntiAliasing();
-        SetSprite(AntiAlias_Btn, CanShowAntiAlias ? AntiAlias_Selected : AntiAlias_NotSelected);
-    }
-
-    public void ShowLensFlares()
-    {
-        Click();
-        CanShowLensFlares = !CanShowLensFlares;
-        ProfileStore.SetInt(ProfileKeys.ShowLensFlares, CanShowLensFlares ? 1 : 0);
-        PlayerSettings.ApplyLensFlares();
-        SetSprite(LensFlares_Btn, CanShowLensFlares ? LensFlares_Selected : LensFlares_NotSelected);
-    }
-
-    public void ShowFPS()
-    {
-        Click();
-        CanShowFPS = !CanShowFPS;
-        ProfileStore.SetInt(ProfileKeys.ShowFPS, CanShowFPS ? 1 : 0);
-        PlayerSettings.ApplyFps();
-        SetSprite(FPS_Btn, CanShowFPS ? FPS_Selected : FPS_NotSelected);
-    }
+    public void ShowShadows() => ToggleDisplay(Display.Shadows);
+    public void ShowAntiAliansing() => ToggleDisplay(Display.AntiAlias);
+    public void ShowLensFlares() => ToggleDisplay(Display.LensFlares);
+    public void ShowFPS() => ToggleDisplay(Display.Fps);
 
     public void Low_Graphics() => SetPreset(1);
     public void Medium_Graphics() => SetPreset(0);

@@ -57,7 +57,11 @@ public sealed class MenuNavigation : Behaviour
         bool submit = input.GetKeyDown(KeyCode.Return) || input.GetGamepadButtonDown(GamepadButton.South);
         var dir = ReadDirection(input);
         bool step = StepDirection(dir);
-        if (!back && !submit && !step && !navigating) return;
+        if (!back && !submit && !step)
+        {
+            // Nothing pressed: while the focus is still usable there is nothing to do (and nothing to gather).
+            if (!navigating || IsUsable(ui.Selected)) return;
+        }
 
         var candidates = Candidates();
         if (candidates.Count == 0) { navigating = false; return; }
@@ -103,10 +107,16 @@ public sealed class MenuNavigation : Behaviour
     /// <summary>The controls the keys may focus now: shown, reachable, not under an ignored root.</summary>
     List<Selectable> Candidates()
     {
-        var list = Reachable();
-        list.RemoveAll(s => !s.navigable || IsIgnored(s));
-        return list;
+        Runtime.Current.Ui.ShownSelectables(candidates);
+        for (int i = candidates.Count - 1; i >= 0; i--)
+            if (!candidates[i].navigable || IsIgnored(candidates[i]) || !IsReachable(candidates[i])) candidates.RemoveAt(i);
+        return candidates;
     }
+
+    // Kept between frames, so navigating gathers the shown controls without allocating.
+    readonly List<Selectable> candidates = new();
+
+    bool IsUsable(Selectable? s) => s is not null && s.IsAlive() && s.IsInteractable() && s.navigable && !IsIgnored(s) && IsReachable(s);
 
     bool IsIgnored(Selectable s)
     {

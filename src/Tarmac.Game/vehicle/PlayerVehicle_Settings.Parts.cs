@@ -3,92 +3,71 @@ using Tarmac.Game.Shared;
 
 namespace Tarmac.Game.Vehicle;
 
-// The garage's select / save / cancel operations for rims, tyre widths, spoilers and scoops.
+// The garage's select / save / cancel operations for rims, tyre widths, spoilers and scoops. Rims and tyres are
+// wheel parts (one model per wheel, always one fitted); spoilers and scoops are add-ons (one model, or none). Each
+// operation is one line into the slot code below, so the four read the same way.
 public sealed partial class PlayerVehicle_Settings
 {
-    public void RimSelection(int index)
-    {
-        previousRim_index = currentRim_index;
-        currentRim_index = index;
-        ShowAt(previousRim_index, false, Rims_FL, Rims_FR, Rims_RL, Rims_RR);
-        ShowAt(currentRim_index, true, Rims_FL, Rims_FR, Rims_RL, Rims_RR);
-        VehicleLinks.Highlight("Rims_Btn");
-    }
+    List<GameObject>[] RimLists => new[] { Rims_FL, Rims_FR, Rims_RL, Rims_RR };
+    List<GameObject>[] TireLists => new[] { Tire_FL, Tire_FR, Tire_RL, Tire_RR };
 
+    public void RimSelection(int index) => SelectWheelPart(ref previousRim_index, ref currentRim_index, index, RimLists, "Rims_Btn");
     public void SaveRimSelection() => ProfileStore.SetInt(Key(ProfileKeys.CurrentRim), currentRim_index);
+    public void CancelRimSelection() => CancelWheelPart(previousRim_index, currentRim_index, ProfileKeys.CurrentRim, RimLists);
 
-    public void CancelRimSelection()
-    {
-        ShowAt(currentRim_index, false, Rims_FL, Rims_FR, Rims_RL, Rims_RR);
-        ShowAt(previousRim_index, false, Rims_FL, Rims_FR, Rims_RL, Rims_RR);
-        ShowAt(ProfileStore.GetInt(Key(ProfileKeys.CurrentRim)), true, Rims_FL, Rims_FR, Rims_RL, Rims_RR);
-    }
-
-    public void TireWidthSelection(int index)
-    {
-        previousTire_index = currentTire_index;
-        currentTire_index = index;
-        ShowAt(previousTire_index, false, Tire_FL, Tire_FR, Tire_RL, Tire_RR);
-        ShowAt(currentTire_index, true, Tire_FL, Tire_FR, Tire_RL, Tire_RR);
-        VehicleLinks.Highlight("Tires_Btn");
-    }
-
+    public void TireWidthSelection(int index) => SelectWheelPart(ref previousTire_index, ref currentTire_index, index, TireLists, "Tires_Btn");
     public void SaveTireSelection() => ProfileStore.SetInt(Key(ProfileKeys.CurrentTire), currentTire_index);
+    public void CancelTireSelection() => CancelWheelPart(previousTire_index, currentTire_index, ProfileKeys.CurrentTire, TireLists);
 
-    public void CancelTireSelection()
+    public void SpoilerSelection(int index) => SelectAddOn(ref hasSpoiler, ref previousSpoiler_index, ref currentspoiler_index, index, Spoilers, "Spoiler_Btn");
+    public void SaveSpoilerSelection() => SaveAddOn(ref hasSpoiler, currentspoiler_index, ProfileKeys.CurrentSpoiler);
+    public void CancelSpoilerSelection() => CancelAddOn(ref hasSpoiler, previousSpoiler_index, currentspoiler_index, ProfileKeys.CurrentSpoiler, Spoilers);
+
+    public void SkooperSelection(int index) => SelectAddOn(ref hasSkooper, ref previousSkooper_index, ref currentskooper_index, index, Skoopers, "Skoopers_Btn");
+    public void SaveSkooperSelection() => SaveAddOn(ref hasSkooper, currentskooper_index, ProfileKeys.CurrentSkooper);
+    public void CancelSkooperSelection() => CancelAddOn(ref hasSkooper, previousSkooper_index, currentskooper_index, ProfileKeys.CurrentSkooper, Skoopers);
+
+    /// <summary>Shows the model at <paramref name="index"/> on every wheel instead of the current one and marks the part's button.</summary>
+    void SelectWheelPart(ref int previous, ref int current, int index, List<GameObject>[] wheels, string button)
     {
-        ShowAt(currentTire_index, false, Tire_FL, Tire_FR, Tire_RL, Tire_RR);
-        ShowAt(previousTire_index, false, Tire_FL, Tire_FR, Tire_RL, Tire_RR);
-        ShowAt(ProfileStore.GetInt(Key(ProfileKeys.CurrentTire)), true, Tire_FL, Tire_FR, Tire_RL, Tire_RR);
+        previous = current;
+        current = index;
+        ShowAt(previous, false, wheels);
+        ShowAt(current, true, wheels);
+        VehicleLinks.Highlight(button);
     }
 
-    public void SpoilerSelection(int index)
+    /// <summary>Hides what was being tried and shows the saved model again.</summary>
+    void CancelWheelPart(int previous, int current, string suffix, List<GameObject>[] wheels)
     {
-        hasSpoiler = true;
-        previousSpoiler_index = currentspoiler_index;
-        currentspoiler_index = index;
-        Show(Spoilers, previousSpoiler_index, false);
-        Show(Spoilers, currentspoiler_index, true);
-        VehicleLinks.Highlight("Spoiler_Btn");
+        ShowAt(current, false, wheels);
+        ShowAt(previous, false, wheels);
+        ShowAt(ProfileStore.GetInt(Key(suffix)), true, wheels);
     }
 
-    public void SaveSpoilerSelection()
+    void SelectAddOn(ref bool fitted, ref int previous, ref int current, int index, List<GameObject> models, string button)
     {
-        hasSpoiler = true;
-        ProfileStore.SetInt(Key(ProfileKeys.CurrentSpoiler), currentspoiler_index);
+        fitted = true;
+        previous = current;
+        current = index;
+        Show(models, previous, false);
+        Show(models, current, true);
+        VehicleLinks.Highlight(button);
     }
 
-    public void CancelSpoilerSelection()
+    void SaveAddOn(ref bool fitted, int current, string suffix)
     {
-        string key = Key(ProfileKeys.CurrentSpoiler);
-        hasSpoiler = ProfileStore.HasKey(key);
-        Show(Spoilers, previousSpoiler_index, false);
-        Show(Spoilers, currentspoiler_index, false);
-        if (hasSpoiler) Show(Spoilers, ProfileStore.GetInt(key), true);
+        fitted = true;
+        ProfileStore.SetInt(Key(suffix), current);
     }
 
-    public void SkooperSelection(int index)
+    /// <summary>Back to what is saved: the saved model, or none when the key is absent (presence means fitted).</summary>
+    void CancelAddOn(ref bool fitted, int previous, int current, string suffix, List<GameObject> models)
     {
-        hasSkooper = true;
-        previousSkooper_index = currentskooper_index;
-        currentskooper_index = index;
-        Show(Skoopers, previousSkooper_index, false);
-        Show(Skoopers, currentskooper_index, true);
-        VehicleLinks.Highlight("Skoopers_Btn");
-    }
-
-    public void SaveSkooperSelection()
-    {
-        hasSkooper = true;
-        ProfileStore.SetInt(Key(ProfileKeys.CurrentSkooper), currentskooper_index);
-    }
-
-    public void CancelSkooperSelection()
-    {
-        string key = Key(ProfileKeys.CurrentSkooper);
-        hasSkooper = ProfileStore.HasKey(key);
-        Show(Skoopers, previousSkooper_index, false);
-        Show(Skoopers, currentskooper_index, false);
-        if (hasSkooper) Show(Skoopers, ProfileStore.GetInt(key), true);
+        string key = Key(suffix);
+        fitted = ProfileStore.HasKey(key);
+        Show(models, previous, false);
+        Show(models, current, false);
+        if (fitted) Show(models, ProfileStore.GetInt(key), true);
     }
 }

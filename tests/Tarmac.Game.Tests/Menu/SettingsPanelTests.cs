@@ -118,35 +118,51 @@ public class SettingsPanelTests : MenuTest
         Assert.Equal(ShadowQuality.All, QualitySettings.shadows);
     }
 
+    /// <summary>A display toggle: its button's operation, its saved key, its button on the panel and what it changes in the game.</summary>
+    static (Action<MainMenu> press, string key, Func<MainMenu, Image> button, Func<Runtime, bool> acts) Toggle(string name) => name switch
+    {
+        "shadows" => (m => m.ShowShadows(), "ShowShadows", m => m.Shadows_Btn!, _ => QualitySettings.shadows != ShadowQuality.Disable),
+        "antialias" => (m => m.ShowAntiAliansing(), "ShowAntiAlias", m => m.AntiAlias_Btn!, _ => QualitySettings.antiAliasing > 0),
+        "flares" => (m => m.ShowLensFlares(), "ShowLensFlares", m => m.LensFlares_Btn!, r => r.Render.LensFlare),
+        _ => (m => m.ShowFPS(), "ShowFPS", m => m.FPS_Btn!, r => r.Render.ShowFps),
+    };
+
+    [Theory]
+    [InlineData("shadows")]
+    [InlineData("antialias")]
+    [InlineData("flares")]
+    [InlineData("fps")]
+    public void A_display_toggle_stores_shows_acts_and_is_read_back_on_the_next_visit(string name)
+    {
+        var t = Toggle(name);
+        var menu = BuildMenu();
+        Assert.False(t.acts(rt));
+
+        t.press(menu);
+        Assert.Equal(1, ProfileStore.GetInt(t.key));
+        Assert.Same(Sel, t.button(menu).sprite);
+        Assert.True(t.acts(rt));
+
+        menu = Reopen(menu);
+        Assert.Same(Sel, t.button(menu).sprite);
+        Assert.True(t.acts(rt));
+
+        t.press(menu);
+        Assert.Equal(0, ProfileStore.GetInt(t.key));
+        Assert.Same(NotSel, t.button(menu).sprite);
+        Assert.False(t.acts(rt));
+    }
+
     [Fact]
-    public void Display_toggles_store_show_and_act()
+    public void A_new_preset_keeps_the_smoothing_the_panel_shows()
     {
         var menu = BuildMenu();
-
         menu.ShowAntiAliansing();
-        Assert.Equal(1, ProfileStore.GetInt("ShowAntiAlias"));
-        Assert.True(QualitySettings.antiAliasing > 0);
-        Assert.Same(Sel, menu.AntiAlias_Btn!.sprite);
         menu.Ultra_Graphics();
         Assert.Equal(QualitySettings.Levels[5].AntiAliasing, QualitySettings.antiAliasing);
         menu.ShowAntiAliansing();
-        Assert.Equal(0, ProfileStore.GetInt("ShowAntiAlias"));
         Assert.Equal(0, QualitySettings.antiAliasing);
-
-        menu.ShowLensFlares();
-        Assert.Equal(1, ProfileStore.GetInt("ShowLensFlares"));
-        Assert.True(rt.Render.LensFlare);
-        menu.ShowLensFlares();
-        Assert.False(rt.Render.LensFlare);
-        Assert.Same(NotSel, menu.LensFlares_Btn!.sprite);
-
-        menu.ShowFPS();
-        Assert.Equal(1, ProfileStore.GetInt("ShowFPS"));
-        Assert.Same(Sel, menu.FPS_Btn!.sprite);
-        Assert.True(rt.Render.ShowFps);
-        menu.ShowFPS();
-        Assert.Equal(0, ProfileStore.GetInt("ShowFPS"));
-        Assert.False(rt.Render.ShowFps);
+        Assert.Same(NotSel, menu.AntiAlias_Btn!.sprite);
     }
 
     [Fact]

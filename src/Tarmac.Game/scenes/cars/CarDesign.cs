@@ -5,6 +5,12 @@ namespace Tarmac.Game.Scenes.Cars;
 /// <summary>The body silhouettes the car builder knows.</summary>
 public enum CarStyle { Hatchback, Saloon, Muscle, OffRoader, Sports, Bolide }
 
+/// <summary>
+/// A car's figures from `bench drive`: seconds from 0 to 100 km/h, top speed, metres to stop from 100 km/h and steady
+/// cornering grip. The bench warns when a car's measured figures drift from these.
+/// </summary>
+public sealed record DriveFigures(float ZeroTo100, float TopKmh, float Brake100To0, float LateralG);
+
 /// <summary>One car model: its look, its mass and handling, and what the garage may fit to it.</summary>
 public sealed record CarDesign
 {
@@ -41,7 +47,8 @@ public sealed record CarDesign
     public bool HasScoops { get; init; } = true;
     public bool IsBolide { get; init; }
     public bool ScrollableVinyls { get; init; }
-    /// <summary>Stat bars 0..1 for the dealership: speed, acceleration, handling, braking.</summary>
-    public (float speed, float acceleration, float handling, float braking) Stats { get; init; }
+    /// <summary>What the car does on the drive benchmark's test track; the dealership's stat bars are drawn from it.</summary>
+    public DriveFigures Figures { get; init; } = new(10f, 180f, 40f, 0.9f);
+    /// <summary>The dealership's price in cash (the first car is free).</summary>
     public int Price { get; init; }
 }

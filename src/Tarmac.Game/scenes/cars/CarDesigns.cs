@@ -3,7 +3,11 @@ using Tarmac.Game.Assets;
 
 namespace Tarmac.Game.Scenes.Cars;
 
-/// <summary>The six cars, in the order every scene lists them (dealership, main menu, driving scene).</summary>
+/// <summary>
+/// The six cars, in the order every scene lists them (dealership, main menu, driving scene). Prices follow what the
+/// roads pay (500–1000 a mission, less for cameras and pickups): the first car to buy takes about three missions, the
+/// bolide about thirty.
+/// </summary>
 public static class CarDesigns
 {
     public static readonly CarDesign[] All =
@@ -15,7 +19,7 @@ public static class CarDesigns
             Mass = 1100f, Drive = DriveWheels.FrontWheels, MaxTorque = 210f, PeakRpm = 4200f, MaxRpm = 6800f,
             Gears = new[] { 3.3f, 2.0f, 1.4f, 1.08f, 0.87f, 0.72f }, FinalDrive = 4.1f, Drag = 0.40f, Downforce = 0.2f,
             BrakeTorque = 2000f, TopSpeedKmh = 190f, HasDecals = true, HasVinyls = true, HasSpoilers = true, HasScoops = false,
-            Stats = (0.45f, 0.45f, 0.7f, 0.6f), Price = 0,
+            Figures = new(7.66f, 188f, 36.4f, 0.94f), Price = 0,
         },
         new()
         {
@@ -24,7 +28,7 @@ public static class CarDesigns
             Mass = 1450f, Drive = DriveWheels.RearWheels, MaxTorque = 350f, PeakRpm = 4300f, MaxRpm = 6800f,
             Gears = new[] { 3.6f, 2.2f, 1.5f, 1.15f, 0.92f, 0.76f }, FinalDrive = 3.5f, Drag = 0.36f, Downforce = 0.25f,
             BrakeTorque = 2600f, TopSpeedKmh = 235f, HasDecals = true, HasVinyls = true, HasSpoilers = true, HasScoops = true,
-            Stats = (0.62f, 0.55f, 0.6f, 0.65f), Price = 15000,
+            Figures = new(5.64f, 233f, 36.5f, 0.95f), Price = 2_000,
         },
         new()
         {
@@ -33,7 +37,7 @@ public static class CarDesigns
             Mass = 1650f, Drive = DriveWheels.RearWheels, MaxTorque = 560f, PeakRpm = 4000f, MaxRpm = 6300f,
             Gears = new[] { 2.9f, 1.9f, 1.38f, 1.05f, 0.82f }, FinalDrive = 3.4f, Drag = 0.42f, Downforce = 0.25f,
             BrakeTorque = 2900f, TopSpeedKmh = 255f, Grip = 1.02f, HasDecals = true, HasVinyls = true, HasSpoilers = true, HasScoops = true,
-            Stats = (0.72f, 0.75f, 0.45f, 0.55f), Price = 30000,
+            Figures = new(5.50f, 253f, 35.8f, 0.97f), Price = 5_000,
         },
         new()
         {
@@ -43,7 +47,7 @@ public static class CarDesigns
             Gears = new[] { 4.0f, 2.4f, 1.55f, 1.15f, 0.9f, 0.75f }, FinalDrive = 3.9f, Drag = 0.62f, Downforce = 0.1f,
             BrakeTorque = 3400f, TopSpeedKmh = 165f, Grip = 0.98f, SteerLock = 36f, DampingRatio = 0.5f,
             HasDecals = true, HasVinyls = true, HasSpoilers = false, HasScoops = true,
-            Stats = (0.35f, 0.35f, 0.5f, 0.5f), Price = 45000,
+            Figures = new(8.74f, 163f, 37.7f, 0.93f), Price = 8_500,
         },
         new()
         {
@@ -53,7 +57,7 @@ public static class CarDesigns
             Gears = new[] { 3.2f, 2.2f, 1.65f, 1.3f, 1.05f, 0.86f }, FinalDrive = 3.7f, Drag = 0.32f, Downforce = 0.6f,
             BrakeTorque = 1050f, TopSpeedKmh = 285f, Grip = 1.1f, DampingRatio = 0.55f,
             HasDecals = true, HasVinyls = true, HasSpoilers = true, HasScoops = true, ScrollableVinyls = true,
-            Stats = (0.88f, 0.85f, 0.8f, 0.8f), Price = 80000,
+            Figures = new(4.98f, 283f, 39.8f, 1.06f), Price = 14_000,
         },
         new()
         {
@@ -63,7 +67,7 @@ public static class CarDesigns
             Gears = new[] { 2.9f, 2.2f, 1.78f, 1.48f, 1.26f, 1.1f, 0.97f }, FinalDrive = 5.0f, Drag = 0.42f, Downforce = 1.4f,
             BrakeTorque = 620f, TopSpeedKmh = 298f, Grip = 1.2f, DampingRatio = 0.6f,
             HasDecals = false, HasVinyls = true, HasSpoilers = false, HasScoops = false, IsBolide = true,
-            Stats = (1f, 1f, 0.95f, 0.9f), Price = 150000,
+            Figures = new(2.62f, 295f, 38.8f, 1.22f), Price = 22_500,
         },
     };
 

@@ -103,7 +103,9 @@ public static class CarTemplateBuilder
         settings.SmokeParticle = Hidden(smokePreview);
 
         var glow = new MeshBuilder();
-        glow.FacingQuad(new Vector3(0, 0.04f, 0), Vector3.UnitY, Vector3.UnitZ, new Vector2(s.Width * 1.5f, s.Length * 1.15f), Color.white);
+        // Two spots, one inside the other, add up to a bright core that still reads on sunlit asphalt.
+        glow.FacingQuad(new Vector3(0, 0.04f, 0), Vector3.UnitY, Vector3.UnitZ, new Vector2(s.Width * 1.7f, s.Length * 1.2f), Color.white);
+        glow.FacingQuad(new Vector3(0, 0.045f, 0), Vector3.UnitY, Vector3.UnitZ, new Vector2(s.Width * 1.2f, s.Length * 0.95f), Color.white);
         var neon = root.AddComponent<NeonUnderglow>();
         neon.Glow = Hidden(Part(root, "Neon", glow.ToMesh(s.Name + "_Neon"), mats.Neon));
         neon.Glow.GetComponent<MeshRenderer>()!.castShadows = false;

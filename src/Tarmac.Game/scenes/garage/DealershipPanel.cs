@@ -56,13 +56,14 @@ internal static class DealershipPanel
 
     static void Dialogs(Transform canvas, VehicleSelection sel, PurchaseDialog dialog, MenuNavigation nav)
     {
-        var (confirm, box, question) = GarageUi.Dialog(canvas, "PurchaseConfirmation", "BUY THIS CAR?", "", Palette.Accent);
-        dialog.Dialog = confirm;
-        dialog.Question = question;
-        var yes = UiKit.PrimaryButton(box, "UnlockYes", "BUY", dialog.UnlockYes, new Vector2(130, 40), new Vector2(220, 64), UiKit.Bottom, Icon.Check);
-        var no = UiKit.SecondaryButton(box, "UnlockNo", "CANCEL", dialog.UnlockNo, new Vector2(-130, 40), new Vector2(220, 64), UiKit.Bottom, Icon.Cross);
-        nav.DefaultSelections.Insert(0, yes);
-        nav.BackButtons.Insert(0, no);
+        var confirm = UiKit.Dialog(canvas.gameObject, "PurchaseConfirmation", "BUY THIS CAR?", "",
+            new DialogButton("UnlockNo", "CANCEL", dialog.UnlockNo, Palette.Secondary),
+            new DialogButton("UnlockYes", "BUY", dialog.UnlockYes, Palette.Accent),
+            new DialogLayout(new Vector2(620, 300), TitleTop: 56, TextTop: 112, TextHeight: 60, ButtonSize: new Vector2(220, 72)));
+        dialog.Dialog = confirm.Panel;
+        dialog.Question = confirm.Text;
+        nav.DefaultSelections.Insert(0, confirm.Right);
+        nav.BackButtons.Insert(0, confirm.Left);
 
         var (warning, wbox, _) = GarageUi.Dialog(canvas, "WarningPanel", VehicleSelection.NotEnoughCash.ToUpperInvariant(),
             "Earn more on the roads: missions, speed cameras and pickups all pay.", Palette.Warning);

@@ -79,13 +79,12 @@ public static class GarageScene
         selection.Cars = CarCatalog.CreateTemplates();
         foreach (var design in CarCatalog.Designs)
         {
-            var stock = DealershipStock.For(design);
             selection.Name.Add(design.DisplayName);
-            selection.Price.Add(stock.Price);
-            selection.SpeedValue.Add(DealershipStock.SpeedBar(stock));
-            selection.AccelerationValue.Add(DealershipStock.AccelerationBar(stock));
-            selection.HandleValue.Add(DealershipStock.BrakingBar(stock));
-            selection.GripValue.Add(DealershipStock.GripBar(stock));
+            selection.Price.Add(design.Price);
+            selection.SpeedValue.Add(StatBars.Speed(design.Figures));
+            selection.AccelerationValue.Add(StatBars.Acceleration(design.Figures));
+            selection.HandleValue.Add(StatBars.Braking(design.Figures));
+            selection.GripValue.Add(StatBars.Grip(design.Figures));
         }
     }
 }

@@ -65,12 +65,13 @@ internal static class KindPanels
     /// <summary>The "keep this for a video?" dialog of a kind; watch and back buttons named after their operations.</summary>
     static GameObject Confirmation(Transform canvas, string name, string watchOp, Action watch, string backOp, Action back, MenuNavigation nav)
     {
-        var (root, box, _) = GarageUi.Dialog(canvas, name, "KEEP IT?", "Watch a short video to keep this look.", Palette.Accent);
-        var w = UiKit.PrimaryButton(box, watchOp, "WATCH", watch, new Vector2(130, 40), new Vector2(220, 64), UiKit.Bottom, Icon.Play);
-        var b = UiKit.SecondaryButton(box, backOp, "BACK", back, new Vector2(-130, 40), new Vector2(220, 64), UiKit.Bottom, Icon.Back);
-        nav.DefaultSelections.Insert(0, w);
-        nav.BackButtons.Insert(0, b);
-        return root;
+        var d = UiKit.Dialog(canvas.gameObject, name, "KEEP IT?", "Watch a short video to keep this look.",
+            new DialogButton(backOp, "BACK", back, Palette.Secondary),
+            new DialogButton(watchOp, "WATCH", watch, Palette.Accent),
+            new DialogLayout(new Vector2(600, 300), TitleTop: 56, TextTop: 112, TextHeight: 60, ButtonSize: new Vector2(220, 72)));
+        nav.DefaultSelections.Insert(0, d.Right);
+        nav.BackButtons.Insert(0, d.Left);
+        return d.Panel;
     }
 
     static void Paint(Transform canvas, Garage_Manager m, LerpCamera glide, MenuNavigation nav)

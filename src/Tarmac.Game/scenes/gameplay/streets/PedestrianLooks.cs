@@ -45,8 +45,9 @@ public static class PedestrianLooks
             figures[(o, female)] = m = (body.ToMesh("Pedestrian body"), leg.ToMesh("Pedestrian leg"));
         }
         Piece(root, "Body", Vector3.Zero, m.Body);
-        Piece(root, "LeftLeg", new Vector3(-0.11f, 0.88f, 0), m.Leg);
-        Piece(root, "RightLeg", new Vector3(0.11f, 0.88f, 0), m.Leg);
+        var left = Piece(root, "LeftLeg", new Vector3(-0.11f, 0.88f, 0), m.Leg);
+        var right = Piece(root, "RightLeg", new Vector3(0.11f, 0.88f, 0), m.Leg);
+        root.AddComponent<WalkingLegs>(l => { l.Left = left.transform; l.Right = right.transform; });
         return root.AddComponent<Animator>(a => a.runtimeAnimatorController = Walk());
     }
 
@@ -63,13 +64,7 @@ public static class PedestrianLooks
     static AnimatorController Walk()
     {
         if (walk is not null) return walk;
-        static void Legs(GameObject go, float angle)
-        {
-            var t = go.transform;
-            var l = t.Find("LeftLeg"); var r = t.Find("RightLeg");
-            if (l is not null) l.localRotation = VectorMath.Euler(angle, 0, 0);
-            if (r is not null) r.localRotation = VectorMath.Euler(-angle, 0, 0);
-        }
+        static void Legs(GameObject go, float angle) => go.GetComponent<WalkingLegs>()?.Swing(angle);
         var idle = new AnimationClip { name = "Idle", length = 1f, loop = true, sample = (go, _) => Legs(go, 0f) };
         var stride = new AnimationClip { name = "Walk", length = 0.9f, loop = true, sample = (go, t) => Legs(go, 26f * MathF.Sin(MathF.Tau * t / 0.9f)) };
         walk = new AnimatorController { name = "PedestrianWalk", defaultState = "Idle" };

@@ -67,7 +67,7 @@ public static class PedestrianPlacement
         var o = map.Root.transform.position;
         var routes = new List<List<Vector3>>();
         if (count <= 0) return routes;
-        if (map.Name == "City")
+        if (map.Name == MapCatalog.CityName)
         {
             var s = CityStreets;
             float top = 0.18f;
@@ -100,7 +100,7 @@ public static class PedestrianPlacement
             }
             return routes;
         }
-        if (map.Name is not ("SeaPort" or "Airport")) return routes;
+        if (map.Name is not (MapCatalog.SeaPortName or MapCatalog.AirportName)) return routes;
         var route = new RoadRoute(map.Loop);
         for (int n = 0; n < count; n++)
         {

@@ -51,7 +51,8 @@ public static class PickupPlacement
     {
         var go = Pickup(map, $"Cash_{map.Name}_{n}", at, b =>
         {
-            b.Cylinder(Vector3.Zero, 0.55f, 0.14f, Palette.Cash, 10);
+            // Six sides keep it under the renderer's small-mesh size, so every pickup shares one draw.
+            b.Cylinder(Vector3.Zero, 0.55f, 0.14f, Palette.Cash, 6);
         }, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2));
         go.AddComponent<CashCollect_Trigger>();
     }
@@ -60,7 +61,7 @@ public static class PickupPlacement
     {
         var go = Pickup(map, $"Diamond_{map.Name}_{n}", at, b =>
         {
-            b.Frustum(new Vector3(0, 0.18f, 0), 0.5f, 0.28f, 0.36f, Palette.Diamond, 6);
+            b.Frustum(new Vector3(0, 0.18f, 0), 0.5f, 0.28f, 0.36f, Palette.Diamond, 6, bottomCap: false);
             b.Frustum(new Vector3(0, -0.3f, 0), 0f, 0.5f, 0.6f, Palette.Shade(Palette.Diamond, 0.8f), 6, caps: false);
         }, Quaternion.Identity);
         go.AddComponent<DiamondCollect_Trigger>();

@@ -60,7 +60,7 @@ public static class PropPlacement
         }),
         Kind.Bin => (new Vector3(0.6f, 1.0f, 0.6f), 15f, b =>
         {
-            b.Cylinder(new Vector3(0, 0.47f, 0), 0.3f, 0.94f, Color.Hex("2F7D4A"), 8, bottomCap: false);
+            b.Cylinder(new Vector3(0, 0.47f, 0), 0.3f, 0.94f, Color.Hex("2F7D4A"), 8, caps: false);
             b.Box(new Vector3(0, 0.97f, 0), new Vector3(0.64f, 0.06f, 0.64f), Color.Hex("24603A"));
         }),
         Kind.Crate => (new Vector3(0.9f, 0.9f, 0.9f), 25f, b => b.Box(new Vector3(0, 0.45f, 0), new Vector3(0.9f, 0.9f, 0.9f), Color.Hex("B07A45"))),

@@ -6,7 +6,6 @@ using Tarmac.Game.Gameplay.SpeedCams;
 using Tarmac.Game.Gameplay.Street;
 using Tarmac.Game.Scenes.Maps;
 using Tarmac.Game.Scenes.UI;
-using Tarmac.Game.World;
 
 namespace Tarmac.Game.Scenes.Gameplay.Streets;
 
@@ -58,15 +57,20 @@ public static class SpeedCameraPosts
         Piece(post, "Pole", b => b.Box(new Vector3(0, 2.7f, 0), new Vector3(0.22f, 5.4f, 0.22f), grey));
         Piece(post, "Housing", b => b.Box(new Vector3(-0.25f, 5.3f, 0), new Vector3(0.6f, 0.5f, 0.95f), yellow));
         Piece(post, "Lens", b => b.Box(new Vector3(-0.25f, 5.3f, -0.52f), new Vector3(0.34f, 0.3f, 0.1f), dark));
-        Piece(post, "Board", b => b.Box(new Vector3(0, 3.1f, -0.16f), new Vector3(1.9f, 1.15f, 0.08f), dark));
+        Piece(post, "Board", b => b.Box(new Vector3(-0.4f, 3.3f, -0.16f), new Vector3(2.6f, 1.4f, 0.08f), dark));
         var lamp = Piece(post, "Lamp", b => b.Box(new Vector3(-0.25f, 5.62f, -0.3f), new Vector3(0.45f, 0.14f, 0.3f), Color.white), Materials.Unlit);
         lamp.AddComponent<StartHidden>();
         root.AddComponent<CameraLamp>(c => c.Lamp = lamp);
 
         var trigger = volume.AddComponent<SpeedCameraTrigger>();
         trigger.Parent = root; trigger.reward = reward; trigger.MaxSpeed = maxSpeed;
-        trigger.RewardText = Caption(post, "RewardText", new Vector3(0, 3.38f, -0.21f), yellow);
-        trigger.RequiredSpeedText = Caption(post, "RequiredSpeedText", new Vector3(0, 2.82f, -0.21f), Color.white);
+        // Both lines on one board facing the oncoming car; the camera writes them when it starts.
+        var sign = post.CreateChild("Sign", new Vector3(-0.4f, 3.3f, -0.21f));
+        trigger.RewardText = sign.CreateChild("RewardText").AddComponent<Text>();
+        trigger.RequiredSpeedText = sign.CreateChild("RequiredSpeedText").AddComponent<Text>();
+        sign.AddComponent<MeshFilter>().sharedMesh = new MeshBuilder().FacingQuad(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, new Vector2(2.5f, 1.25f), Color.white).ToMesh("SpeedCamera sign");
+        var board = sign.AddComponent<MeshRenderer>();
+        sign.AddComponent<SpeedCamSign>(c => { c.Upper = trigger.RewardText; c.Lower = trigger.RequiredSpeedText; c.Board = board; c.UpperInk = yellow; });
         return root;
     }
 
@@ -77,16 +81,5 @@ public static class SpeedCameraPosts
         go.AddComponent<MeshFilter>().sharedMesh = b.ToMesh("SpeedCamera " + name);
         go.AddComponent<MeshRenderer>().sharedMaterial = material ?? Materials.VertexLit;
         return go;
-    }
-
-    /// <summary>A line of the sign facing the oncoming car; the camera writes its text when it starts.</summary>
-    static Text Caption(GameObject post, string name, Vector3 at, Color ink)
-    {
-        var go = post.CreateChild(name, at);
-        var label = go.AddComponent<Text>();
-        go.AddComponent<MeshFilter>().sharedMesh = new MeshBuilder().FacingQuad(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, new Vector2(1.7f, 0.4f), Color.white).ToMesh("SpeedCamera sign");
-        var sign = go.AddComponent<MeshRenderer>();
-        go.AddComponent<WorldCaption>(c => { c.Label = label; c.Sign = sign; c.Ink = ink; });
-        return label;
     }
 }

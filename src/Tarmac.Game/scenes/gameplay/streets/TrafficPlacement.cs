@@ -86,6 +86,7 @@ public static class TrafficPlacement
     };
 
     static readonly Dictionary<Color, List<Mesh>> meshes = new();
+    static Mesh? running;
 
     static void Car(Transform holder, int n, int lane, float distance, float cruise, Color paint)
     {
@@ -95,6 +96,11 @@ public static class TrafficPlacement
         var looks = Looks(paint);
         filter.sharedMesh = looks[0];
         go.AddComponent<MeshRenderer>().sharedMaterial = Materials.VertexLit;
+        // Wheels and lamps are a second small mesh, shared by every car.
+        var gear = go.CreateChild("Wheels");
+        gear.layer = GameLayers.TrafficCars;
+        gear.AddComponent<MeshFilter>().sharedMesh = running ??= RunningGear();
+        gear.AddComponent<MeshRenderer>().sharedMaterial = Materials.VertexLit;
         var box = go.AddComponent<BoxCollider>();
         box.size = new Vector3(1.8f, 1.35f, 4.2f); box.center = new Vector3(0, 0.72f, 0);
         go.AddComponent<Rigidbody>(r => { r.mass = 1300f; r.isKinematic = true; r.angularDrag = 0.5f; });
@@ -105,7 +111,7 @@ public static class TrafficPlacement
         });
     }
 
-    /// <summary>The car as built and two dented, darker versions; each under 64 vertices.</summary>
+    /// <summary>The body as built and two dented, darker versions; each under the renderer's small-mesh size.</summary>
     static List<Mesh> Looks(Color paint)
     {
         if (meshes.TryGetValue(paint, out var list)) return list;
@@ -114,14 +120,26 @@ public static class TrafficPlacement
         {
             var body = Palette.Shade(paint, 1f - 0.22f * dmg);
             var b = new MeshBuilder();
-            b.Box(new Vector3(0, 0.62f, 0), new Vector3(1.8f, 0.62f, 4.2f), body);
-            var cabin = new Vector3(0, 1.16f - 0.05f * dmg, -0.25f);
-            b.Box(cabin, new Vector3(1.56f, 0.48f, 2.1f), Palette.CarGlass.WithAlpha(1f), BoxFaces.Standing);
-            foreach (var (x, z) in new[] { (-0.91f, 1.35f), (0.91f, 1.35f), (-0.91f, -1.35f), (0.91f, -1.35f) })
-                b.FacingQuad(new Vector3(x, 0.36f, z), new Vector3(MathF.Sign(x), 0, 0), Vector3.UnitY, new Vector2(0.72f, 0.72f), Palette.Tyre);
+            b.Box(new Vector3(0, 0.64f, 0), new Vector3(1.8f, 0.6f, 4.2f), body);
+            var cabin = new Vector3(0, 1.17f - 0.05f * dmg, -0.25f);
+            b.Box(cabin, new Vector3(1.56f, 0.46f, 2.1f), Palette.CarGlass.WithAlpha(1f), BoxFaces.Standing);
             list.Add(b.ToMesh($"TrafficCar {paint} {dmg}"));
         }
         meshes[paint] = list;
         return list;
+    }
+
+    /// <summary>Four wheels (their outer face and tread ends) and the lamps front and back.</summary>
+    static Mesh RunningGear()
+    {
+        var b = new MeshBuilder();
+        foreach (var (x, z) in new[] { (-0.84f, 1.35f), (0.84f, 1.35f), (-0.84f, -1.35f), (0.84f, -1.35f) })
+            b.Box(new Vector3(x, 0.34f, z), new Vector3(0.26f, 0.68f, 0.68f), Palette.Tyre, (x < 0 ? BoxFaces.Left : BoxFaces.Right) | BoxFaces.Front | BoxFaces.Back);
+        foreach (var x in new[] { -0.62f, 0.62f })
+        {
+            b.FacingQuad(new Vector3(x, 0.78f, -2.105f), -Vector3.UnitZ, Vector3.UnitY, new Vector2(0.34f, 0.14f), Palette.Taillight);
+            b.FacingQuad(new Vector3(x, 0.78f, 2.105f), Vector3.UnitZ, Vector3.UnitY, new Vector2(0.34f, 0.14f), Palette.Headlight);
+        }
+        return b.ToMesh("TrafficCar wheels");
     }
 }
