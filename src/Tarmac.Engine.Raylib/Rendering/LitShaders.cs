@@ -176,10 +176,22 @@ internal static class LitShaders
             vec2 f = t - floor(t);
             vec3 wx = vec3(1.0 - f.x, 1.0, f.x);
             vec3 wy = vec3(1.0 - f.y, 1.0, f.y);
+        #ifdef GATHER
+            // The same tent from four gathered reads of 2x2 texels each (a 4x4 block whose last row and column weigh nothing).
+            vec2 i = floor(t);
+            vec4 a = textureGather(texture1, i * shadowInfo.y, p.z);
+            vec4 b = textureGather(texture1, (i + vec2(2.0, 0.0)) * shadowInfo.y, p.z);
+            vec4 d = textureGather(texture1, (i + vec2(0.0, 2.0)) * shadowInfo.y, p.z);
+            vec4 e = textureGather(texture1, (i + vec2(2.0, 2.0)) * shadowInfo.y, p.z);
+            float lit = (wy.x * (a.w * wx.x + a.z * wx.y + b.w * wx.z)
+                       + wy.y * (a.x * wx.x + a.y * wx.y + b.x * wx.z)
+                       + wy.z * (d.w * wx.x + d.z * wx.y + e.w * wx.z)) * 0.25;
+        #else
             vec3 r0 = vec3(Lit(c + vec2(-1.0, -1.0), p.z), Lit(c + vec2(0.0, -1.0), p.z), Lit(c + vec2(1.0, -1.0), p.z));
             vec3 r1 = vec3(Lit(c + vec2(-1.0, 0.0), p.z), Lit(c, p.z), Lit(c + vec2(1.0, 0.0), p.z));
             vec3 r2 = vec3(Lit(c + vec2(-1.0, 1.0), p.z), Lit(c + vec2(0.0, 1.0), p.z), Lit(c + vec2(1.0, 1.0), p.z));
             float lit = (wy.x * dot(wx, r0) + wy.y * dot(wx, r1) + wy.z * dot(wx, r2)) * 0.25;
+        #endif
         #else
             // The four texel centres round the point, blended by where it falls between them: an edge ramps over one texel.
             vec2 g = t - 0.5;

@@ -92,7 +92,7 @@ internal static class Shaders
                 vec2 uv = dir.xz / (up + 0.06) * 0.09 + vec2(clouds.y * 0.004, clouds.y * 0.0015);
                 float c = texture(texture0, uv).r * 0.65 + texture(texture0, uv * 2.7 + vec2(0.31, 0.77)).r * 0.35;
                 float cover = clouds.x;
-                float thick = smoothstep(1.0 - cover, 1.0 - cover + 0.28, c) * smoothstep(0.0, 0.22, up);
+                float thick = smoothstep(1.0 - cover - 0.12, 1.0 - cover + 0.22, c) * smoothstep(0.0, 0.07, up);
                 // Lit from the sun's side, a little grey underneath where thick.
                 vec3 cc = cloudColor * (1.0 - 0.22 * thick) + sunColor * (0.25 * pow(s, 6.0));
                 col = mix(col, cc, thick * 0.92);

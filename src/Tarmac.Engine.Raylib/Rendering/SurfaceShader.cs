@@ -41,10 +41,11 @@ internal sealed unsafe class SurfaceShader
     {
         Variant = variant;
         string defines = variant.Defines;
-        Shader = Load(defines, gather: variant.Shadows == ShadowTaps.Hard && GatherWorks != false);
-        // A GL library without gathering fails the build: the plain four reads are used from then on.
-        if (variant.Shadows == ShadowTaps.Hard && GatherWorks is null) GatherWorks = Shader.Id != Rlgl.GetShaderIdDefault();
-        if (Shader.Id == Rlgl.GetShaderIdDefault() && variant.Shadows == ShadowTaps.Hard) Shader = Load(defines, gather: false);
+        bool gather = variant.Shadows != ShadowTaps.None && GatherWorks != false;
+        Shader = Load(defines, gather);
+        // A GL library without gathering fails the build: the plain single reads are used from then on.
+        if (gather && GatherWorks is null) GatherWorks = Shader.Id != Rlgl.GetShaderIdDefault();
+        if (gather && Shader.Id == Rlgl.GetShaderIdDefault()) Shader = Load(defines, gather: false);
         locTint = Rl.GetShaderLocation(Shader, "tint");
         locSun = Rl.GetShaderLocation(Shader, "sunDir");
         locSunColor = Rl.GetShaderLocation(Shader, "sunColor");

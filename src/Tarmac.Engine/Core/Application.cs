@@ -107,7 +107,7 @@ public static class QualitySettings
         new("Very Low", 0, 140f, 0.6f, 0, ShadowQuality.Disable, false),
         new("Lowest", 0, 170f, 0.7f, 0, ShadowQuality.Disable, false),
         new("Low", 512, 200f, 0.75f, 0, ShadowQuality.Disable, false),
-        new("Medium", 1024, 280f, 1f, 0, ShadowQuality.All, true, Anisotropy: 4),
+        new("Medium", 1024, 280f, 1f, 0, ShadowQuality.All, true, SoftShadows: true, Anisotropy: 4),
         new("High", 2048, 380f, 1f, 2, ShadowQuality.All, true, SoftShadows: true, Anisotropy: 8),
         new("Ultra", 2048, 500f, 1f, 4, ShadowQuality.All, true, SoftShadows: true, Anisotropy: 16),
     };
