@@ -96,7 +96,8 @@ internal static unsafe class GlDirect
             Log.Info($"Slanted-view texture filtering is off: the picture is drawn in software ({Renderer()}).");
             return maxAnisotropy;
         }
-        if (glGetError != null) while (glGetError() != 0) { }
+        // Earlier errors first, so the one read after the query is its own (a lost context repeats one for ever).
+        if (glGetError != null) for (int i = 0; i < 32 && glGetError() != 0; i++) { }
         float v = 0;
         glGetFloatv(MaxTextureMaxAnisotropy, &v);
         // A library without the filtering reports an unknown name and leaves the value alone.

@@ -43,7 +43,16 @@ internal static class LitShaders
         uniform vec4 atlasInfo;  // columns, one tile's width and height in the texture, its border over its size
         flat out vec4 fragRect;  // the tile's picture in the texture: origin and size (size 0: no tile)
         out vec2 fragTileUv;     // where the point lies in the tile's repeats
-        out vec4 fragMirror;     // the view ray reflected off the face, and how much of the sky the face mirrors
+        out vec4 fragMirror;     // what the face mirrors (the sky along the reflected view ray), and how much of it
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        // What a mirror sees along a direction: the sky's gradient and the sun, or the ground's light below the horizon.
+        vec3 SkyAlong(vec3 d, float sh)
+        {
+            vec3 sky = mix(skyHorizon, skyTop, pow(clamp(d.y, 0.0, 1.0), 0.55));
+            sky = mix(sky, groundAmbient * 1.2, smoothstep(0.0, -0.25, d.y));
+            return sky + sunColor * (pow(max(dot(d, -sunDir), 0.0), 80.0) * 1.5 * sh);
+        }
         #endif
         #ifdef GLOSS
         out vec3 fragPos;
@@ -98,13 +107,14 @@ internal static class LitShaders
                 fragTileUv = w / tile.xy;
                 vec3 v = normalize(wp.xyz - camPos);
                 float facing = 1.0 - abs(dot(v, n));
-                fragMirror = vec4(reflect(v, n), tile.z * (0.35 + 0.65 * facing * facing * facing));
+                // Worked out per corner: on flat faces the mirrored sky changes slowly, and the pixels stay cheap.
+                fragMirror = vec4(SkyAlong(reflect(v, n), 1.0), tile.z * (0.35 + 0.65 * facing * facing * facing));
             }
             else
             {
                 fragRect = vec4(0.0);
                 fragTileUv = vec2(0.0);
-                fragMirror = vec4(0.0, 1.0, 0.0, 0.0);
+                fragMirror = vec4(0.0);
             }
         #endif
             fragAmbient = color.rgb * mix(vec3(1.0), mix(groundAmbient, ambient, 0.5 + 0.5 * n.y), lit);
@@ -226,9 +236,13 @@ internal static class LitShaders
             vec4 base = color;
         #endif
         #ifdef ATLAS
-            // Repeats within the tile; the slopes of the unwrapped coordinates choose the mipmap, so the wrap leaves no seam.
+            // Repeats within the tile; with EXACT_LOD the slopes of the unwrapped coordinates choose the mipmap, so the wrap leaves no seam.
             vec2 scale = fragRect.zw;
+        #ifdef EXACT_LOD
             vec4 tx = textureGrad(texture0, fragRect.xy + fract(fragTileUv) * scale, dFdx(fragTileUv) * scale, dFdy(fragTileUv) * scale);
+        #else
+            vec4 tx = texture(texture0, fragRect.xy + fract(fragTileUv) * scale);
+        #endif
             if (scale.x <= 0.0) tx = vec4(1.0);
             base.rgb *= tx.rgb;
             float mirror = (1.0 - tx.a) * fragMirror.w;
@@ -271,7 +285,7 @@ internal static class LitShaders
         #else
             vec3 col = base.rgb * (fragAmbient + fragSun * sh);
         #ifdef ATLAS
-            col = mix(col, SkyAlong(normalize(fragMirror.xyz), sh) * (0.6 + 0.4 * sh), mirror);
+            col = mix(col, fragMirror.rgb * (0.6 + 0.4 * sh), mirror);
         #endif
             float fog = length(fragFogRay) - fogRange.x;
         #endif

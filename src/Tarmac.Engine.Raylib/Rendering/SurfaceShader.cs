@@ -10,8 +10,16 @@ internal enum ShadowTaps { None, Hard, Soft }
 /// <summary>Which build of the lit surface shader a draw needs.</summary>
 internal readonly record struct SurfaceVariant(bool Cutout, bool Gloss, ShadowTaps Shadows, bool Atlas = false, bool Water = false)
 {
+    /// <summary>
+    /// Atlas reads pick their mipmap from the unwrapped coordinates, so a tile's repeat leaves no seam; a software GL
+    /// library then works the level out per pixel, which was measured to cost a tenth of the frame, so there the read
+    /// is a plain one and the seam a line of the tile's average colour one pixel wide.
+    /// </summary>
+    static readonly Lazy<bool> exactAtlasLod = new(() => !GlDirect.IsSoftware());
+    static bool ExactAtlasLod => exactAtlasLod.Value;
+
     public string Defines =>
-        (Cutout ? "#define CUTOUT 1\n" : "") + (Gloss ? "#define GLOSS 1\n" : "") + (Atlas ? "#define ATLAS 1\n" : "") + (Water ? "#define WATER 1\n" : "")
+        (Cutout ? "#define CUTOUT 1\n" : "") + (Gloss ? "#define GLOSS 1\n" : "") + (Atlas ? "#define ATLAS 1\n" + (ExactAtlasLod ? "#define EXACT_LOD 1\n" : "") : "") + (Water ? "#define WATER 1\n" : "")
         + (Shadows != ShadowTaps.None ? "#define SHADOWS 1\n" : "") + (Shadows == ShadowTaps.Soft ? "#define SOFT_SHADOWS 1\n" : "");
 }
 

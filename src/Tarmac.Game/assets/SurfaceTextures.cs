@@ -19,7 +19,7 @@ public static class SurfaceTextures
     /// <summary>What one tile covers in the world: metres per repeat along the ground (or along a wall) and up a wall, and how much its mirrors reflect.</summary>
     static readonly (Finish Finish, float Across, float Up, float Mirror, Func<float, float, Color> Paint)[] Tiles =
     {
-        (Finish.Asphalt, 7f, 7f, 0f, Asphalt),
+        (Finish.Asphalt, 9f, 9f, 0f, Asphalt),
         (Finish.Pavement, 2.4f, 2.4f, 0f, Pavement),
         (Finish.Kerb, 3f, 3f, 0f, Kerb),
         (Finish.Windows, 14f, 13.6f, 0.85f, Windows),
@@ -133,16 +133,25 @@ public static class SurfaceTextures
 
     static Color Asphalt(float u, float v)
     {
-        // Grain, a few darker repaired patches, and lighter polished tracks where wheels run.
-        float grain = Fbm(u, v, 64, 2, 11) * 0.5f + Speck(u, v, 224, 12) * 0.5f;
-        float k = 0.86f + (grain - 0.5f) * 0.22f;
-        float blotch = Fbm(u, v, 3, 3, 13);
-        k *= 0.94f + blotch * 0.12f;
-        float patch = Smooth((Fbm(u, v, 2, 2, 14) - 0.66f) / 0.04f);
-        k = k * (1 - patch) + (0.72f + (grain - 0.5f) * 0.1f) * patch;
-        float seam = Line(u, 1, 0.004f) * 0.2f;
-        k -= seam * patch;
-        if (Speck(u, v, 224, 15) > 0.985f) k += 0.12f;
+        // Grain, a few darker repaired patches with sealed edges, and faint mottling; the lanes' wear is laid by the maps.
+        float grain = Fbm(u, v, 96, 2, 11) * 0.5f + Speck(u, v, 224, 12) * 0.5f;
+        float k = 0.88f + (grain - 0.5f) * 0.2f;
+        k *= 0.97f + Fbm(u, v, 4, 3, 13) * 0.06f;
+        // Patches: rectangles cut and filled, darker and smoother than the road round them.
+        float px = u * 3, py = v * 2;
+        int cx = (int)px, cy = (int)py;
+        float fx = px - cx, fy = py - cy;
+        if (Textures.Hash(cx, cy, 14) > 0.72f)
+        {
+            float w = 0.25f + 0.4f * Textures.Hash(cx, cy, 16), h = 0.2f + 0.5f * Textures.Hash(cx, cy, 17);
+            float x0 = 0.1f + (0.8f - w) * Textures.Hash(cx, cy, 18), y0 = 0.1f + (0.8f - h) * Textures.Hash(cx, cy, 19);
+            if (fx > x0 && fx < x0 + w && fy > y0 && fy < y0 + h)
+            {
+                bool edge = fx < x0 + 0.012f || fx > x0 + w - 0.012f || fy < y0 + 0.018f || fy > y0 + h - 0.018f;
+                k = edge ? 0.7f : 0.8f + (grain - 0.5f) * 0.08f;
+            }
+        }
+        if (Speck(u, v, 224, 15) > 0.985f) k += 0.1f;
         return Grey(k);
     }
 
@@ -279,8 +288,8 @@ public static class SurfaceTextures
         float k = 0.9f + (Textures.Hash(sx, sy, 101) - 0.5f) * 0.08f + (Fbm(u, v, 24, 3, 102) - 0.5f) * 0.1f;
         float stain = Smooth((Fbm(u, v, 3, 3, 103) - 0.6f) / 0.1f);
         k *= 1f - 0.08f * stain;
-        float joint = MathF.Max(Line(u, 2, 0.0025f), Line(v, 2, 0.0025f));
-        k *= 1f - joint * 0.55f;
+        float joint = MathF.Max(Line(u, 2, 0.004f), Line(v, 2, 0.004f));
+        k *= 1f - joint * 0.6f;
         return Grey(k);
     }
 

@@ -23,6 +23,7 @@ public static class CityMap
         {
             Ground(m, p);
             RoadPaint(m, p);
+            LaneWear(m, p);
             Blocks(m, p);
             Tunnel(m, p);
             Canal(m, p);
@@ -113,6 +114,48 @@ public static class CityMap
         {
             var c = nr with { X = t };
             m.Draw(c).FacingQuad(c, Vector3.UnitY, Vector3.UnitX, new Vector2(0.25f, 3.2f), paint);
+        }
+    }
+
+    /// <summary>
+    /// Wheel tracks worn into each lane: two soft darker bands per lane along every street between its junctions, laid
+    /// with the road's own finish so the grain runs on through them.
+    /// </summary>
+    static void LaneWear(MapBuild m, MapPalette p)
+    {
+        var road = p.Road.With(Finish.Asphalt);
+        var worn = Palette.Shade(road, 0.84f);
+        const float y = 0.012f, half = 0.45f;
+        foreach (var s in Streets)
+            for (int j = 0; j + 1 < Streets.Length; j++)
+            {
+                float t0 = Streets[j] + RoadHalf + 1f, t1 = Streets[j + 1] - RoadHalf - 1f;
+                foreach (var lane in new[] { -3.5f, 3.5f })
+                    foreach (var wheel in new[] { -0.8f, 0.8f })
+                    {
+                        float o = s + lane + wheel;
+                        // Along z (a north-south street) and along x (an east-west one): road colour at the band's edges, worn in its middle.
+                        Vector3 Z(float across, float along) => new(across, y, along);
+                        Vector3 X(float across, float along) => new(along, y, across);
+                        foreach (var at in new Func<float, float, Vector3>[] { Z, X })
+                        {
+                            // The tunnel's floor has its own shade; lighter tracks over it would glow in the dark.
+                            bool tunnel = at == Z && s == Streets[0] && t1 > TunnelZ0 - 3f && t0 < TunnelZ1 + 3f;
+                            if (tunnel) continue;
+                            var mid = at(o, (t0 + t1) / 2);
+                            var b = m.Draw(mid);
+                            Band(b, at(o - half, t0), at(o, t0), at(o, t1), at(o - half, t1), road, worn);
+                            Band(b, at(o, t0), at(o + half, t0), at(o + half, t1), at(o, t1), worn, road);
+                        }
+                    }
+            }
+
+        // A strip of ground whose colour runs from one long edge (a-d) to the other (b-c).
+        static void Band(MeshBuilder b, Vector3 a, Vector3 bb, Vector3 c, Vector3 d, Color from, Color to)
+        {
+            var n = Vector3.Cross(bb - a, c - a);
+            if (n.Y < 0) b.ShadedQuad(a, d, c, bb, from, from, to, to);
+            else b.ShadedQuad(a, bb, c, d, from, to, to, from);
         }
     }
 
