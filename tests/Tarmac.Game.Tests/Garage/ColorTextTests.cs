@@ -3,7 +3,7 @@ using Tarmac.Game.Vehicle;
 
 namespace Tarmac.Game.Tests.Garage;
 
-public sealed class ColorTextTests
+public sealed class ColorTextTests : GameTest
 {
     public ColorTextTests() { Runtime.Reset().RethrowExceptions = true; }
 

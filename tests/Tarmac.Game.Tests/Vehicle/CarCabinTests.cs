@@ -4,7 +4,7 @@ using Tarmac.Game.Scenes.Cars;
 
 namespace Tarmac.Game.Tests.Vehicle;
 
-public sealed class CarCabinTests
+public sealed class CarCabinTests : GameTest
 {
     public CarCabinTests() { Runtime.Reset().RethrowExceptions = true; }
 

@@ -5,7 +5,7 @@ using Tarmac.Game.Vehicle;
 
 namespace Tarmac.Game.Tests.Vehicle;
 
-public sealed class CarCatalogTests
+public sealed class CarCatalogTests : GameTest
 {
     public CarCatalogTests() { Runtime.Reset().RethrowExceptions = true; }
 

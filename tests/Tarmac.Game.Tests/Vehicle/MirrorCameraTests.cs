@@ -5,7 +5,7 @@ using Tarmac.Game.Vehicle;
 
 namespace Tarmac.Game.Tests.Vehicle;
 
-public sealed class MirrorCameraTests
+public sealed class MirrorCameraTests : GameTest
 {
     public MirrorCameraTests() { Runtime.Reset().RethrowExceptions = true; }
 
