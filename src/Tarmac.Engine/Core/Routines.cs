@@ -83,8 +83,9 @@ public sealed class Routine
                 Finish();
                 return;
             }
-            if (!moved) { stack.Pop(); if (stack.Count == 0) { Finish(); return; } continue; }
+            // The step may have stopped its own routine (its object hidden from inside it): nothing is left to pop.
             if (IsDone) return;
+            if (!moved) { stack.Pop(); if (stack.Count == 0) { Finish(); return; } continue; }
             switch (top.Current)
             {
                 case null: resumeScaled = double.NegativeInfinity; return; // next frame

@@ -33,9 +33,9 @@ public sealed partial class NavGrid
         cells.Add(start);
         cells.Reverse();
         Smooth(path);
-        // The exact end points, when they lie on open ground; else the centres of the cells found for them.
-        if (IsWalkable(from)) path[0] = new Vector3(from.X, path[0].Y, from.Z);
-        if (IsWalkable(to)) path[^1] = new Vector3(to.X, path[^1].Y, to.Z);
+        // The exact end points, when they lie in the cells found for them; else those cells' centres.
+        if (TryCell(from, out int fx, out int fz) && fz * Width + fx == start) path[0] = new Vector3(from.X, path[0].Y, from.Z);
+        if (TryCell(to, out int tx, out int tz) && tz * Width + tx == goal) path[^1] = new Vector3(to.X, path[^1].Y, to.Z);
         return true;
     }
 

@@ -184,8 +184,15 @@ public sealed partial class NavGrid
     /// <summary>Whether a walker may go straight between two neighbouring cells (the second open, no step higher than it takes).</summary>
     bool Step(int a, int b) => Open(b) && MathF.Abs(heights[a] - heights[b]) <= StepHeight;
 
-    /// <summary>The open cell nearest to a point, searched in rings up to <paramref name="maxCells"/> away.</summary>
+    /// <summary>
+    /// The open cell nearest to a point, searched in rings up to <paramref name="maxCells"/> away. Cells whose surface
+    /// lies more than a metre above or below the point are passed over while any other is found, so a point on the street
+    /// beside a car does not end up on the car's roof.
+    /// </summary>
     public bool TryNearestOpen(Vector3 p, int maxCells, out int cx, out int cz)
+        => TryNearestOpen(p, maxCells, 1f, out cx, out cz) || TryNearestOpen(p, maxCells, float.PositiveInfinity, out cx, out cz);
+
+    bool TryNearestOpen(Vector3 p, int maxCells, float heightTolerance, out int cx, out int cz)
     {
         TryCell(p, out int x0, out int z0);
         x0 = Math.Clamp(x0, 0, Width - 1); z0 = Math.Clamp(z0, 0, Depth - 1);
@@ -197,8 +204,9 @@ public sealed partial class NavGrid
                 {
                     if (Math.Max(Math.Abs(dx), Math.Abs(dz)) != r) continue;
                     int x = x0 + dx, z = z0 + dz;
-                    if (!IsOpen(x, z)) continue;
-                    float dd = Vector2.DistanceSquared(new Vector2(p.X, p.Z), new Vector2(CellCentre(x, z).X, CellCentre(x, z).Z));
+                    if (!IsOpen(x, z) || MathF.Abs(heights[z * Width + x] - p.Y) > heightTolerance) continue;
+                    var c = CellCentre(x, z);
+                    float dd = (c.X - p.X) * (c.X - p.X) + (c.Z - p.Z) * (c.Z - p.Z);
                     if (dd < best) { best = dd; cx = x; cz = z; }
                 }
             if (cx >= 0) return true;

@@ -261,9 +261,9 @@ public sealed class CarController : Behaviour
     }
 
     /// <summary>
-    /// Off the ground for longer than a bump, the car's pitching and rolling die away (as a driver's feet on the pedals
-    /// and the air would have it in a game), so a car that left a crest nose down lands on its wheels, not its roof.
-    /// Its spin about its up axis is its own.
+    /// Off the ground for longer than a bump, the car's pitching and rolling die away, as a driving game's air control
+    /// has it: a car that left a crest or a kicker nose down lands on its wheels, not its roof. Its spin about its up
+    /// axis is its own.
     /// </summary>
     void AirAttitude(float dt)
     {

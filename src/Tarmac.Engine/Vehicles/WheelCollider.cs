@@ -172,8 +172,8 @@ public sealed class WheelCollider : Behaviour
         var v = body.GetPointVelocity(contact) - ground;
         float vLong = Vector3.Dot(v, fwd), vLat = Vector3.Dot(v, side);
 
-        // The tyre grips with what the spring and damper press it down with; a bump stop's blow adds none.
-        float gripLoad = load;
+        // The tyre grips with what the spring and damper press it down with; the bump stop's blow (solved once every
+        // wheel has pushed, below) adds none.
         bumpDepth = compression > suspensionDistance ? compression - suspensionDistance : 0f;
         bumpImpulse = 0f;
 
@@ -186,7 +186,7 @@ public sealed class WheelCollider : Behaviour
         float lockBrake = MathF.Max(0f, handbrakeTorque) / inertia * dt;
         w = MathF.Abs(w) <= lockBrake ? 0f : w - MathF.Sign(w) * lockBrake;
 
-        float peakLong = forwardFriction.extremumValue * forwardFriction.stiffness * gripLoad;
+        float peakLong = forwardFriction.extremumValue * forwardFriction.stiffness * load;
         float fx;
         float slipVel = w * radius - vLong;
         float lockForce = slipVel / (dt * (radius * radius / inertia + 1f / mEff));
@@ -202,7 +202,7 @@ public sealed class WheelCollider : Behaviour
             fx = drive - MathF.Sign(vStop) * MathF.Min(MathF.Min(serviceBrake, peakLong), stop);
             fx = Math.Clamp(fx, -peakLong, peakLong);
             w = vLong / radius;
-            forwardSlip = gripLoad > 1f ? fx / (gripLoad * forwardFriction.InitialSlope) : 0f;
+            forwardSlip = load > 1f ? fx / (load * forwardFriction.InitialSlope) : 0f;
         }
         else
         {
@@ -224,26 +224,26 @@ public sealed class WheelCollider : Behaviour
             else if (MathF.Abs(lockForce) <= peakLong)
             {
                 fx = lockForce;
-                forwardSlip = gripLoad > 1f ? fx / (gripLoad * forwardFriction.InitialSlope) : 0f;
+                forwardSlip = load > 1f ? fx / (load * forwardFriction.InitialSlope) : 0f;
             }
             else
             {
                 forwardSlip = slipVel / refSpeed;
-                fx = MathF.Sign(slipVel) * gripLoad * forwardFriction.Evaluate(forwardSlip);
+                fx = MathF.Sign(slipVel) * load * forwardFriction.Evaluate(forwardSlip);
             }
             if (!(tractionControl && driving && MathF.Abs(lockForce) > peakLong)) w -= fx * radius / inertia * dt;
             // A held handbrake also holds against the ground turning the wheel again.
             if (lockBrake > 0f) w = MathF.Abs(w) <= lockBrake ? 0f : w - MathF.Sign(w) * lockBrake;
         }
 
-        float rolling = MathF.Min(gripLoad * rollingResistance, MathF.Abs(vLong) * mEff / dt) * MathF.Sign(vLong);
+        float rolling = MathF.Min(load * rollingResistance, MathF.Abs(vLong) * mEff / dt) * MathF.Sign(vLong);
         fx -= rolling;
 
         float sidewaysSlip = vLat / refSpeed;
-        float fy = -MathF.Sign(vLat) * gripLoad * sidewaysFriction.Evaluate(sidewaysSlip);
+        float fy = -MathF.Sign(vLat) * load * sidewaysFriction.Evaluate(sidewaysSlip);
         float stopLat = MathF.Abs(vLat) * mEff / dt;
         if (MathF.Abs(fy) > stopLat) fy = MathF.Sign(fy) * stopLat;
-        float peakLat = sidewaysFriction.extremumValue * sidewaysFriction.stiffness * gripLoad;
+        float peakLat = sidewaysFriction.extremumValue * sidewaysFriction.stiffness * load;
         float creep = 1f - MathF.Abs(vLong) / staticGripSpeed;
         if (creep > 0f)
         {

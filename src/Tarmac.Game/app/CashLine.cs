@@ -9,7 +9,7 @@ namespace Tarmac.Game.App;
 /// </summary>
 public static class CashLine
 {
-    public const string Key = "TotalCash";
+    public const string Key = Shared.ProfileKeys.TotalCash;
     static bool installed;
 
     /// <summary>Starts following the key; once per process is enough (later calls do nothing).</summary>

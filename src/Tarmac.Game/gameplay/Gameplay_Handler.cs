@@ -1,5 +1,9 @@
 using System.Collections;
 using Tarmac.Engine;
+using Tarmac.Game.Gameplay.Missions;
+using Tarmac.Game.Gameplay.Missions.Destruction;
+using Tarmac.Game.Gameplay.Missions.Stunts;
+using Tarmac.Game.Gameplay.Missions.Taxi;
 using Tarmac.Game.App;
 using Tarmac.Game.Gameplay.SpeedCams;
 using Tarmac.Game.Shared;
@@ -328,4 +332,21 @@ public sealed class Gameplay_Handler : Behaviour, IVehicleSceneHost, ISplinePath
     // Mission flow (taxi, stunts, destruction), speed cameras, pickups, street life, traffic and drift scoring are
     // behaviours of their own in the folders beside this one; the operations buttons and zones call on this hub stay
     // here as one-line calls into them.
+    // Mission flow: each operation is one call into its mission kind's folder.
+    public void LeaveMissionBtn() => MissionFlow.Leave(this);
+    public void StartInstruction_TaxiMission() => TaxiFlow.Accept(this);
+    public void Start_TaxiMission() => TaxiFlow.Start(this);
+    public void TaxiMissionCompleteContinue() => TaxiFlow.Continue(this);
+    public void Start_StuntsMission() => StuntsFlow.Accept(this);
+    public void Continue_StuntsMission() => StuntsFlow.Continue(this);
+    public void Restart_StuntsMission() => StuntsFlow.Restart(this);
+    public void Reset_StuntsMission() => StuntsFlow.Reset(this);
+    public void Start_DestructionMission() => DestructionFlow.Accept(this);
+    public void DestructionInstruction_OK() => DestructionFlow.Briefed(this);
+    public void DestructionMissionCompleted() => DestructionFlow.Completed(this);
+    public System.Collections.IEnumerator DestructionDelaydelay() => DestructionFlow.FinishingSequence(this);
+    public void Continue_DestructionMission() => DestructionFlow.Continue(this);
+    public void Restart_DestructionMission() => DestructionFlow.Restart(this);
+    /// <summary>A destruction run has paid and is finishing; a second completion in the same run is ignored.</summary>
+    internal bool DestructionCompleting { get; set; }
 }

@@ -53,6 +53,18 @@ public class SceneAndRoutineTests : EngineTest
         public int n;
         public void Tick() => n++;
         public IEnumerator Forever() { while (true) { n++; yield return null; } }
+        public IEnumerator HideSelf() { yield return null; gameObject.SetActive(false); n++; }
+    }
+
+    [Fact]
+    public void A_routine_that_hides_its_own_object_ends_there_without_an_error()
+    {
+        Counter c = null!;
+        rt.Build(() => c = new GameObject("c").AddComponent<Counter>());
+        c.StartCoroutine(c.HideSelf());
+        rt.RunFrames(4);
+        Assert.Equal(1, c.n);
+        Assert.False(c.gameObject.activeSelf);
     }
 
     [Fact]

@@ -84,6 +84,16 @@ public sealed class NavAgentTests : EngineTest
     }
 
     [Fact]
+    public void Sent_to_the_middle_of_a_parked_car_the_walk_ends_on_the_ground_beside_it_not_on_its_roof()
+    {
+        Build(new Vector3(5, 0, -4.5f));
+        Assert.True(agent.SetDestination(new Vector3(0, 0, -4.5f)));
+        var end = agent.Path[^1];
+        Assert.InRange(end.Y, -0.05f, 0.05f);
+        Assert.InRange(MathF.Abs(end.X), 1f, 2.5f);
+    }
+
+    [Fact]
     public void A_goal_nobody_can_reach_is_refused_and_the_agent_stands_still()
     {
         Build(new Vector3(5, 0, 5));

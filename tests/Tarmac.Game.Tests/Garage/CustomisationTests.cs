@@ -71,8 +71,11 @@ public sealed class CustomisationTests : GarageTest
         var body = Car.BodyMaterial!;
         var own = body.mainTexture;
         var paint = body.color;
+        var h = ButtonsSelection_Handler.instance!;
+        Assert.DoesNotContain(h.VinylBtn_image, i => i.color == h.Selected);
         Click("VinylsPanel_ApplyVinyl:2");
         Assert.Same(Car.Vinyls[2], body.mainTexture);
+        Assert.Equal(h.Selected, h.VinylBtn_image[2].color);
         Assert.Equal(Color.white, body.color);
         Click("VinylsPanel_Back");
         Assert.Same(own, body.mainTexture);
@@ -81,6 +84,7 @@ public sealed class CustomisationTests : GarageTest
         ProfileStore.SetInt(Car.VehicleName + "CurrentVinyl_index", 5);
         Click("ModifyPanel_Vinyls");
         Assert.True(Shown("VinylsPanel_RemoveVinyl"));
+        Assert.Equal(h.Selected, h.VinylBtn_image[5].color);
         Click("VinylsPanel_ApplyVinyl:1");
         Click("VinylsPanel_Back");
         Assert.Same(Car.Vinyls[5], body.mainTexture);

@@ -138,4 +138,27 @@ public sealed class DealershipTests : GarageTest
         Assert.Equal(Dealer.SpeedValue[1], Dealer.Speed.value, 4);
         Assert.Equal(Dealer.GripValue[1], Dealer.Grip!.value, 4);
     }
+
+    [Fact]
+    public void The_car_settles_on_the_turntable_then_turns_with_it()
+    {
+        OpenGarage();
+        var stand = EngineObject.FindObjectOfType<StandDisplay>()!;
+        rt.RunSeconds(stand.SettleSeconds + 0.2f);
+        Assert.True(stand.Holding);
+        var car = Dealer.CurrentActiveVehicle!;
+        Assert.True(car.GetComponent<Rigidbody>()!.isKinematic);
+        float y = car.transform.position.Y;
+        Assert.InRange(y, 0.15f, 0.45f); // on the stand's top, not sunk into it or dropped through
+        stand.transform.rotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, MathF.PI / 2);
+        rt.RunFrames(3, Dt);
+        Assert.True(System.Numerics.Vector3.Dot(car.transform.forward, stand.transform.forward) > 0.99f);
+        Assert.Equal(y, car.transform.position.Y, 2);
+
+        // The next car settles afresh.
+        Click("RightBtnFun");
+        Assert.False(stand.Holding);
+        Assert.False(Dealer.CurrentActiveVehicle!.GetComponent<Rigidbody>()!.isKinematic);
+    }
 }
+

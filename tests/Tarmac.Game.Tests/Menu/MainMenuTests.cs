@@ -174,4 +174,17 @@ public class MainMenuTests : MenuTest
         menu.ShowFPS();
         Assert.Equal(3, menu.Sfx!.ActiveOneShots.Count());
     }
+
+    [Fact]
+    public void Clicks_made_while_sound_is_off_do_not_all_sound_when_it_comes_back()
+    {
+        var menu = BuildMenu();
+        menu.AudioBtn(); // sound off: its own click goes first, then the pause
+        rt.RunSeconds(1f);
+        for (int i = 0; i < 5; i++) { menu.SettingsBtn(); menu.Settings_BackBtn(); }
+        menu.AudioBtn(); // sound back on
+        rt.Frame(1f / 60f);
+        Assert.False(AudioListener.pause);
+        Assert.Empty(menu.Sfx!.ActiveOneShots);
+    }
 }

@@ -1,4 +1,5 @@
 using Tarmac.Engine;
+using Tarmac.Game.Garage.Parts;
 using Tarmac.Game.Shared;
 using Tarmac.Game.Vehicle;
 
@@ -17,6 +18,15 @@ internal sealed class VinylShop : GarageShop
 
     List<GameObject> Locks(PlayerVehicle_Settings? car) => car?.isBolide == true ? m.BolideVinylLocks : m.VinylLocks;
 
+    /// <summary>Highlights the car's saved vinyl (none when it has none), or <paramref name="shown"/> when given.</summary>
+    static void Highlight(PlayerVehicle_Settings? car, int? shown = null)
+    {
+        var h = ButtonsSelection_Handler.instance;
+        if (!h.IsAlive()) return;
+        int index = shown ?? (car is not null && ProfileStore.HasKey(SavedKey(car)) ? ProfileStore.GetInt(SavedKey(car)) : -1);
+        h.Vinyls_Btn(index);
+    }
+
     static string SavedKey(PlayerVehicle_Settings car) => car.VehicleName + ProfileKeys.CurrentVinyl;
 
     public void Open()
@@ -28,6 +38,7 @@ internal sealed class VinylShop : GarageShop
         var car = Car;
         Show(m.RemoveVinyl_Btn, car is not null && ProfileStore.HasKey(SavedKey(car)));
         ShowLocks(Locks(car), UnlockKey(car));
+        Highlight(car);
         Show(m.ModificationPanel, false);
         Show(m.VinylsPanel, true);
     }
@@ -46,6 +57,7 @@ internal sealed class VinylShop : GarageShop
             body.color = Color.white;
             body.SetTexture("_MainTex", car.Vinyls[index]);
         }
+        Highlight(car, index);
         bool unlocked = Unlocked(UnlockKey(car), index);
         Show(m.VinylPurchase_Btn, !unlocked);
         Show(m.VinylSave_Btn, unlocked);
@@ -101,6 +113,7 @@ internal sealed class VinylShop : GarageShop
         {
             ProfileStore.DeleteKey(SavedKey(car));
             OwnTexture(car);
+            Highlight(car, -1);
         }
         Show(m.VinylSave_Btn, false);
         Show(m.VinylPurchase_Btn, false);

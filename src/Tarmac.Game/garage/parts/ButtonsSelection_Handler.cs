@@ -15,6 +15,9 @@ public sealed class ButtonsSelection_Handler : Behaviour
     public List<Text> TiresBtn_text = new();
     public List<Image> SkoopersBtn_image = new();
     public List<Image> SpoilerBtn_image = new();
+    /// <summary>The vinyl buttons of the common and the bolide bar, in vinyl index order.</summary>
+    public List<Image> VinylBtn_image = new();
+    public List<Image> BolideVinylBtn_image = new();
 
     protected override void Start()
     {
@@ -49,6 +52,14 @@ public sealed class ButtonsSelection_Handler : Behaviour
     public void TiresShow_Btn() => Mark(TiresBtn_text, Stored(ProfileKeys.CurrentTire));
     public void Skoopers_Btn() => Mark(SkoopersBtn_image, Car is { hasSkooper: true } c ? c.currentskooper_index : -1);
     public void Spoiler_Btn() => Mark(SpoilerBtn_image, Car is { hasSpoiler: true } c ? c.currentspoiler_index : -1);
+
+    /// <summary>Marks vinyl <paramref name="index"/> in the car's bar (−1: none), so the fitted or previewed vinyl stands out.</summary>
+    public void Vinyls_Btn(int index)
+    {
+        bool bolide = Car?.isBolide == true;
+        Mark(bolide ? BolideVinylBtn_image : VinylBtn_image, index);
+        Mark(bolide ? VinylBtn_image : BolideVinylBtn_image, -1);
+    }
 
     public void checkButtonsColor()
     {

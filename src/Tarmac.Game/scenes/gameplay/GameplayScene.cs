@@ -76,6 +76,7 @@ public static class GameplayScene
         var hud = GameplayHud.Build(h);
         PausePanel.Build(h);
         StreetsContent.Build(h, start);
+        GameplayMissions.MissionsContent.Build(h, start);
         PanelNavigation.Build(h, hud);
         new GameObject("IgnoreBoundries").AddComponent<IgnoreBoundries_forPedestrians>().gameObject.AddComponent<IgnoreBoundries_forTrafficVehicles>();
         LoadingScreen.Build();

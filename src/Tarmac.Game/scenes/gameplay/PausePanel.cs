@@ -24,7 +24,7 @@ public static class PausePanel
         // would ask for a banner that then shows over the garage. During a mission its place goes to leaving the mission.
         var garage = SecondaryButton(panel.transform, "BackToGarage_Btn", "GARAGE", () => GoToGarage(h),
             new Vector2(x, -140), new Vector2(360, 64), icon: Icon.Wrench);
-        var leave = Button(panel.transform, "LeaveMission_Btn", "LEAVE MISSION", h.Resume_Btn, Tarmac.Game.Scenes.UI.ButtonStyle.Warning,
+        var leave = Button(panel.transform, "LeaveMission_Btn", "LEAVE MISSION", h.LeaveMissionBtn, Tarmac.Game.Scenes.UI.ButtonStyle.Warning,
             new Vector2(x, -140), new Vector2(360, 64), icon: Icon.Cross);
         // The keys, for whoever wonders how to drive; the first drive shows the same list for a moment.
         Image(panel.transform, "Divider", null, new Color(1, 1, 1, 0.08f), new Vector2(-60, -20), new Vector2(2, 360));

@@ -24,7 +24,7 @@ internal static class KindPanels
         highlighter.Selected = Palette.Accent;
         highlighter.NotSelected = Palette.Secondary;
         Paint(canvas, m, glide, nav);
-        Vinyls(canvas, m, glide, nav);
+        Vinyls(canvas, m, glide, nav, highlighter);
         Rims(canvas, m, glide, nav, highlighter);
         AddOn(canvas, m, glide, nav, highlighter, spoiler: true);
         AddOn(canvas, m, glide, nav, highlighter, spoiler: false);
@@ -85,14 +85,14 @@ internal static class KindPanels
             "PaintPanel_Confirmation_Back", m.PaintPanel_Confirmation_Back, nav);
     }
 
-    static void Vinyls(Transform canvas, Garage_Manager m, LerpCamera glide, MenuNavigation nav)
+    static void Vinyls(Transform canvas, Garage_Manager m, LerpCamera glide, MenuNavigation nav, ButtonsSelection_Handler highlighter)
     {
         var (root, card) = Frame(canvas, "VinylsPanel", "VINYLS", "VinylsPanel_Back", m.VinylsPanel_Back, glide, nav);
         m.VinylsPanel = root;
         m.Vinyals_Bottom = Page(card, "Vinyals_Bottom", -20f);
         m.Vinyls_Bottom_Bolide = Page(card, "Vinyls_Bottom_Bolide", -20f);
-        PartButtons.Vinyls(m.Vinyals_Bottom.transform, CarVinyls.Road, m.VinylsPanel_ApplyVinyl, m.VinylLocks, nav);
-        PartButtons.Vinyls(m.Vinyls_Bottom_Bolide.transform, CarVinyls.Race, m.VinylsPanel_ApplyVinyl, m.BolideVinylLocks, nav);
+        highlighter.VinylBtn_image = PartButtons.Vinyls(m.Vinyals_Bottom.transform, CarVinyls.Road, m.VinylsPanel_ApplyVinyl, m.VinylLocks, nav);
+        highlighter.BolideVinylBtn_image = PartButtons.Vinyls(m.Vinyls_Bottom_Bolide.transform, CarVinyls.Race, m.VinylsPanel_ApplyVinyl, m.BolideVinylLocks, nav);
         Hint(card, $"Each vinyl costs {m.VinylsPrice} $ once, for every car of its kind.");
         m.RemoveVinyl_Btn = Action(card, "VinylsPanel_RemoveVinyl", "REMOVE", m.VinylsPanel_RemoveVinyl, ButtonStyle.Warning, -94, Icon.Cross);
         m.VinylSave_Btn = Action(card, "VinylsPanel_AdConfirmation_Btn", "SAVE", m.VinylsPanel_AdConfirmation_Btn, ButtonStyle.Success, 94, Icon.Check);
@@ -105,9 +105,9 @@ internal static class KindPanels
     {
         var (root, card) = Frame(canvas, "RimsPanel", "RIMS & TYRES", "RimsPanel_Back", m.RimsPanel_Back, glide, nav);
         m.RimsPanel = root;
-        m.RimSelectionPanel_RimSelectionBtn = Tab(card, "RimsPanel_RimSelection_Btn", "RIMS", m.RimsPanel_RimSelection_Btn, -124);
-        m.RimSelectionPanel_RimColorSelectionBtn = Tab(card, "RimsPanel_ColorSelection_Btn", "COLOUR", m.RimsPanel_ColorSelection_Btn, 0);
-        m.RimSelectionPanel_TireWidthBtn = Tab(card, "RimsPanel_TireWidth_Btn", "TYRES", m.RimsPanel_TireWidth_Btn, 124);
+        m.RimSelectionPanel_RimSelectionBtn = Tab(card, "RimsPanel_RimSelection_Btn", "RIMS", m.RimsPanel_RimSelection_Btn, 0, 180);
+        m.RimSelectionPanel_RimColorSelectionBtn = Tab(card, "RimsPanel_ColorSelection_Btn", "COLOUR", m.RimsPanel_ColorSelection_Btn, -92, 176);
+        m.RimSelectionPanel_TireWidthBtn = Tab(card, "RimsPanel_TireWidth_Btn", "TYRES", m.RimsPanel_TireWidth_Btn, 92, 176);
         m.rimSelection = Page(card, "rimSelection");
         m.RimColorSelection = Page(card, "RimColorSelection");
         m.TireWidth = Page(card, "TireWidth");
@@ -128,11 +128,11 @@ internal static class KindPanels
             ? Frame(canvas, "SpoilerPanel", "SPOILERS", "SpoilerPanel_Back", m.SpoilerPanel_Back, glide, nav)
             : Frame(canvas, "RoofSkooperPanel", "ROOF SCOOPS", "SkooperPanel_Back", m.SkooperPanel_Back, glide, nav);
         var itemTab = spoiler
-            ? Tab(card, "SpoilerPanel_SpoilerSelection_Btn", "SPOILERS", m.SpoilerPanel_SpoilerSelection_Btn, -100, 180)
-            : Tab(card, "SkooperPanel_SkooperSelection_Btn", "SCOOPS", m.SkooperPanel_SkooperSelection_Btn, -100, 180);
+            ? Tab(card, "SpoilerPanel_SpoilerSelection_Btn", "SPOILERS", m.SpoilerPanel_SpoilerSelection_Btn, 0, 200)
+            : Tab(card, "SkooperPanel_SkooperSelection_Btn", "SCOOPS", m.SkooperPanel_SkooperSelection_Btn, 0, 200);
         var colourTab = spoiler
-            ? Tab(card, "SpoilerPanel_spoilerColorSelection_Btn", "COLOUR", m.SpoilerPanel_spoilerColorSelection_Btn, 100, 180)
-            : Tab(card, "SkooperPanel_skooperColorSelection_Btn", "COLOUR", m.SkooperPanel_skooperColorSelection_Btn, 100, 180);
+            ? Tab(card, "SpoilerPanel_spoilerColorSelection_Btn", "COLOUR", m.SpoilerPanel_spoilerColorSelection_Btn, 0, 200)
+            : Tab(card, "SkooperPanel_skooperColorSelection_Btn", "COLOUR", m.SkooperPanel_skooperColorSelection_Btn, 0, 200);
         var items = Page(card, spoiler ? "spoilerSelection" : "skooperSelection");
         var colours = Page(card, spoiler ? "SpoilerColorSelection" : "SkooperColorSelection");
         var locks = spoiler ? m.SpoilerLocks : m.SkooperLocks;

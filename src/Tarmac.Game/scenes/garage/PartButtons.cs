@@ -34,8 +34,9 @@ internal static class PartButtons
     }
 
     /// <summary>One thumbnail per vinyl texture with its lock icon (added to <paramref name="locks"/> in order).</summary>
-    public static void Vinyls(Transform page, IReadOnlyList<Texture2D> vinyls, Action<int> apply, List<GameObject> locks, MenuNavigation nav)
+    public static List<Image> Vinyls(Transform page, IReadOnlyList<Texture2D> vinyls, Action<int> apply, List<GameObject> locks, MenuNavigation nav)
     {
+        var images = new List<Image>();
         var size = new Vector2(86, 64);
         for (int i = 0; i < vinyls.Count; i++)
         {
@@ -44,8 +45,10 @@ internal static class PartButtons
             var thumb = UiKit.Image(b.transform, "Thumbnail", new Sprite(vinyls[i], vinyls[i].name), Color.white, Vector2.Zero, size - new Vector2(10, 10));
             thumb.type = ImageType.Simple;
             locks.Add(Lock(b.transform));
+            images.Add((Image)b.targetGraphic!);
             if (i == 0) nav.DefaultSelections.Add(b);
         }
+        return images;
     }
 
     static GameObject Lock(Transform button)

@@ -22,7 +22,7 @@ internal static class PhotoModePanel
         photo.Controls = controls;
         var back = UiKit.IconButton(controls.transform, "PhotoMode_Back", Icon.Back, photo.PhotoMode_Back, new Vector2(32, -28), 64, UiKit.TopLeft);
         nav.BackButtons.Insert(0, back);
-        var shutter = UiKit.Button(controls.transform, "TakePhoto", "", photo.TakePhoto, ButtonStyle.Primary, new Vector2(0, 36), new Vector2(88, 88), UiKit.Bottom);
+        var shutter = UiKit.Button(controls.transform, "TakePhoto", "", photo.TakePhoto, ButtonStyle.Primary, new Vector2(-40, 40), new Vector2(88, 88), UiKit.BottomRight);
         UiKit.Image(shutter.transform, "Shutter", GarageIcons.Get(GarageIcons.Kind.Camera), Palette.Text, Vector2.Zero, new Vector2(52, 52)).preserveAspect = true;
         nav.DefaultSelections.Insert(0, shutter);
         var hint = UiKit.Image(controls.transform, "HintPill", Sprites.Pill, Palette.Panel.WithAlpha(0.6f), new Vector2(0, -30), new Vector2(620, 44), UiKit.Top);

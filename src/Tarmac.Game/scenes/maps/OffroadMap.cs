@@ -12,7 +12,7 @@ public static class OffroadMap
     const float Half = 240f, Cell = 6f, TrackHalf = 7f;
 
     /// <summary>The track's centre line at parameter t in [0, 1): a rounded, wobbly loop.</summary>
-    static Vector2 Track(float t)
+    internal static Vector2 Track(float t)
     {
         float a = t * MathF.Tau;
         float r = 165f + 22f * MathF.Sin(3 * a) + 10f * MathF.Cos(5 * a);
