@@ -5,8 +5,6 @@ namespace Tarmac.Game.Tests.Garage;
 
 public sealed class ColorTextTests : GameTest
 {
-    public ColorTextTests() { Runtime.Reset().RethrowExceptions = true; }
-
     [Theory]
     [InlineData("FF8000", 1f, 128 / 255f, 0f, 1f)]
     [InlineData("FF800080", 1f, 128 / 255f, 0f, 128 / 255f)]

@@ -6,8 +6,6 @@ namespace Tarmac.Game.Tests.Vehicle;
 
 public sealed class CarCabinTests : GameTest
 {
-    public CarCabinTests() { Runtime.Reset().RethrowExceptions = true; }
-
     public static TheoryData<int> RoadCars()
     {
         var d = new TheoryData<int>();

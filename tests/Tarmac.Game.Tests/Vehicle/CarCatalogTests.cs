@@ -7,8 +7,6 @@ namespace Tarmac.Game.Tests.Vehicle;
 
 public sealed class CarCatalogTests : GameTest
 {
-    public CarCatalogTests() { Runtime.Reset().RethrowExceptions = true; }
-
     [Fact]
     public void SixDistinctCarsEachCarryWhatTheGarageNeeds()
     {
