@@ -27,6 +27,12 @@ public sealed class RaylibHost : GameHost
             Log.Error(DisplayCheck.NoDisplayMessage);
             return false;
         }
+        // A window larger than the desktop cannot be seen whole and costs memory for nothing.
+        if (!Options.Fullscreen && DesktopSize.Query() is { } desktop && (Options.Width > desktop.Width || Options.Height > desktop.Height))
+        {
+            Log.Error(HostOptions.SizeMessage("--size", $"{Options.Width}x{Options.Height}", desktop));
+            return false;
+        }
         WindowSetup.Open(Options.Width, Options.Height, Options.FpsCap);
         open = true;
         X11Events.OnFatalDisconnect = EndAfterDisconnect;

@@ -42,16 +42,18 @@ public static class Application
         }
     }
 
-    /// <summary>Asks the host to open an address; only http and https addresses are passed on.</summary>
-    public static void OpenURL(string url)
+    /// <summary>Asks the host to open an address; only http and https addresses are passed on. False when it was refused or could not be opened.</summary>
+    public static bool OpenURL(string url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
-            Log.Warn($"Refused to open '{url}': only http and https addresses are opened.");
-            return;
+            Log.Warn($"Refused to open '{Quote.Cut(url)}': only http and https addresses are opened.");
+            return false;
         }
-        if (UrlOpener is null) { Log.Info($"open url {uri.AbsoluteUri}"); return; }
-        if (!UrlOpener(uri.AbsoluteUri)) Log.Warn($"Could not open '{uri.AbsoluteUri}'.");
+        if (UrlOpener is null) { Log.Info($"open url {Quote.Cut(uri.AbsoluteUri)}"); return true; }
+        if (UrlOpener(uri.AbsoluteUri)) return true;
+        Log.Warn($"Could not open '{Quote.Cut(uri.AbsoluteUri)}'.");
+        return false;
     }
 
     public static void Quit() => Runtime.Current.QuitRequested = true;

@@ -46,14 +46,14 @@ public abstract class GameHost
     /// <summary>Saves the last presented frame as a PNG at <paramref name="path"/>; false when it could not. Headless: logs that a window is needed.</summary>
     protected virtual bool TryScreenshot(string path)
     {
-        Log.Info($"screenshot '{path}' skipped: screenshots need a window (run without --headless).");
+        Log.Info($"screenshot '{Quote.Cut(path)}' skipped: screenshots need a window (run without --headless).");
         return false;
     }
 
     bool Screenshot(string path)
     {
         bool saved = TryScreenshot(path);
-        if (saved) Log.Info($"screenshot saved to '{path}'");
+        if (saved) Log.Info($"screenshot saved to '{Quote.Cut(path)}'");
         return saved;
     }
 
@@ -74,7 +74,7 @@ public abstract class GameHost
         {
             Log.Error(Options.StartScene is null
                 ? $"The first scene '{first}' is not registered."
-                : $"There is no scene named '{first}' (--scene).");
+                : $"There is no scene named '{Quote.Cut(first)}' (--scene).");
             return 2;
         }
 

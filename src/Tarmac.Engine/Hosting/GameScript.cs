@@ -27,12 +27,8 @@ public sealed class GameScript
     /// <summary>Reads a script file; throws <see cref="GameScriptException"/> naming the file and line on a bad line.</summary>
     public static GameScript Load(string path)
     {
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            throw new GameScriptException($"Script '{path}' could not be read: {e.Message}");
-        }
+        string text = StartFile.ReadText(path, out string reason)
+            ?? throw new GameScriptException($"Script '{Quote.Cut(path)}' could not be read: {reason}");
         return Parse(text, path);
     }
 
@@ -49,10 +45,10 @@ public sealed class GameScript
             var w = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (w.Length == 0) continue;
             int lineNo = n + 1;
-            GameScriptException Bad(string why) => new($"{source} line {lineNo}: {why}: '{lines[n].Trim()}'");
+            GameScriptException Bad(string why) => new($"{Quote.Cut(source)} line {lineNo}: {why}: '{Quote.Cut(lines[n].Trim())}'");
 
             if (w[0] != "at" || w.Length < 3) throw Bad("expected 'at <seconds> <command>'");
-            if (!TryNumber(w[1], out double at)) throw Bad($"'{w[1]}' is not a number of seconds");
+            if (!TryNumber(w[1], out double at)) throw Bad($"'{Quote.Cut(w[1])}' is not a number of seconds");
             string verb = w[2];
             int args = w.Length - 3;
             ScriptCommand cmd = verb switch
@@ -60,16 +56,16 @@ public sealed class GameScript
                 "click" when args == 1 => new(at, ScriptAction.Click, lineNo, Target: w[3]),
                 "click-if-shown" when args == 1 => new(at, ScriptAction.ClickIfShown, lineNo, Target: w[3]),
                 "key" when args == 2 && (w[4] == "down" || w[4] == "up") =>
-                    new(at, w[4] == "down" ? ScriptAction.KeyDown : ScriptAction.KeyUp, lineNo, Key: Key(w[3]) ?? throw Bad($"unknown key '{w[3]}'")),
-                "hold" when args == 2 => new(at, ScriptAction.Hold, lineNo, Key: Key(w[3]) ?? throw Bad($"unknown key '{w[3]}'"),
-                    Duration: TryNumber(w[4], out double d) ? d : throw Bad($"'{w[4]}' is not a number of seconds")),
+                    new(at, w[4] == "down" ? ScriptAction.KeyDown : ScriptAction.KeyUp, lineNo, Key: Key(w[3]) ?? throw Bad($"unknown key '{Quote.Cut(w[3])}'")),
+                "hold" when args == 2 => new(at, ScriptAction.Hold, lineNo, Key: Key(w[3]) ?? throw Bad($"unknown key '{Quote.Cut(w[3])}'"),
+                    Duration: TryNumber(w[4], out double d) ? d : throw Bad($"'{Quote.Cut(w[4])}' is not a number of seconds")),
                 "screenshot" when args == 1 => new(at, ScriptAction.Screenshot, lineNo, Target: w[3]),
                 "quit" when args == 0 => new(at, ScriptAction.Quit, lineNo),
                 "goto" when args is >= 1 and <= 3 => new(at, ScriptAction.Goto, lineNo, Target: w[3],
-                    Speed: args < 2 ? 0 : TryNumber(w[4], out double kmh) ? kmh : throw Bad($"'{w[4]}' is not a speed in km/h"),
-                    Distance: args < 3 ? ScriptCommand.DefaultGotoDistance : TryNumber(w[5], out double m) ? m : throw Bad($"'{w[5]}' is not a distance in metres")),
-                "click" or "click-if-shown" or "key" or "hold" or "screenshot" or "quit" or "goto" => throw Bad($"wrong arguments for '{verb}'"),
-                _ => throw Bad($"unknown command '{verb}'"),
+                    Speed: args < 2 ? 0 : TryNumber(w[4], out double kmh) ? kmh : throw Bad($"'{Quote.Cut(w[4])}' is not a speed in km/h"),
+                    Distance: args < 3 ? ScriptCommand.DefaultGotoDistance : TryNumber(w[5], out double m) ? m : throw Bad($"'{Quote.Cut(w[5])}' is not a distance in metres")),
+                "click" or "click-if-shown" or "key" or "hold" or "screenshot" or "quit" or "goto" => throw Bad($"wrong arguments for '{Quote.Cut(verb)}'"),
+                _ => throw Bad($"unknown command '{Quote.Cut(verb)}'"),
             };
             list.Add(cmd);
         }

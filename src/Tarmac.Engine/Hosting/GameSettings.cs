@@ -17,20 +17,26 @@ public static class GameSettings
     public static void Set(string key, string value) => values[key] = value;
     public static void Clear() => values.Clear();
 
-    /// <summary>Loads the file if it exists; logs and keeps the defaults when it cannot be read.</summary>
+    /// <summary>Loads the file if it exists; logs and keeps the defaults when it cannot be read or is not a small regular file.</summary>
     public static void Load(string path)
     {
-        if (!File.Exists(path)) return;
+        if (!File.Exists(path) && !Directory.Exists(path)) return;
+        string? text = StartFile.ReadText(path, out string reason);
+        if (text is null)
+        {
+            Log.Warn($"Settings file '{Quote.Cut(path)}' was not read ({reason}); using defaults.");
+            return;
+        }
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            using var doc = JsonDocument.Parse(text);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not an object");
             foreach (var p in doc.RootElement.EnumerateObject())
                 if (p.Value.ValueKind == JsonValueKind.String) values[p.Name] = p.Value.GetString()!;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (JsonException e)
         {
-            Log.Warn($"Settings file '{path}' could not be read ({e.Message}); using defaults.");
+            Log.Warn($"Settings file '{Quote.Cut(path)}' could not be read ({e.Message}); using defaults.");
         }
     }
 }

@@ -46,7 +46,7 @@ public sealed record HostOptions
         Usage: Tarmac [options]
           --headless            run without a window (fixed frame time, no drawing)
           --seconds N           run N seconds of game time, then exit 0
-          --frame-dt S          seconds per headless frame (default 0.016667)
+          --frame-dt S          seconds per headless frame, 0.0005 to 1 (default 0.016667)
           --profile PATH        profile database to use (default: profile.db in the data folder)
           --settings PATH       settings file to use (default: settings.json in the data folder)
           --script FILE         play a script of timed clicks and keys
@@ -73,7 +73,7 @@ public sealed record HostOptions
             string a = args[i];
             string Value()
             {
-                if (i + 1 >= args.Count) throw new HostOptionsException($"Option {a} needs a value.");
+                if (i + 1 >= args.Count) throw new HostOptionsException($"Option {Quote.Cut(a)} needs a value.");
                 return args[++i];
             }
             switch (a)
@@ -83,7 +83,7 @@ public sealed record HostOptions
                 case "--ad-test": o = o with { AdTest = true }; break;
                 case "--help" or "-h": o = o with { Help = true }; break;
                 case "--seconds": o = o with { Seconds = PositiveNumber(a, Value(), allowZero: true) }; break;
-                case "--frame-dt": o = o with { FrameDt = (float)PositiveNumber(a, Value(), allowZero: false) }; break;
+                case "--frame-dt": o = o with { FrameDt = FrameTime(a, Value()) }; break;
                 case "--at": o = o with { ScreenshotAt = PositiveNumber(a, Value(), allowZero: true) }; break;
                 case "--profile": o = o with { ProfilePath = Path(a, Value()) }; break;
                 case "--settings": o = o with { SettingsPath = Path(a, Value()) }; break;
@@ -103,7 +103,7 @@ public sealed record HostOptions
                     var (w, h) = Size(a, Value());
                     o = o with { Width = w, Height = h };
                     break;
-                default: throw new HostOptionsException($"Unknown option '{a}'. Try --help.");
+                default: throw new HostOptionsException($"Unknown option '{Quote.Cut(a)}'. Try --help.");
             }
         }
         return o;
@@ -113,21 +113,32 @@ public sealed record HostOptions
     {
         if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) || double.IsNaN(v) || double.IsInfinity(v)
             || v < 0 || (!allowZero && v == 0))
-            throw new HostOptionsException($"Option {option} needs a {(allowZero ? "non-negative" : "positive")} number of seconds, not '{text}'.");
+            throw new HostOptionsException($"Option {option} needs a {(allowZero ? "non-negative" : "positive")} number of seconds, not '{Quote.Cut(text)}'.");
         return v;
     }
 
     static int Count(string option, string text)
     {
         int n = Integer(option, text);
-        if (n is < 0 or > 500) throw new HostOptionsException($"Option {option} needs a whole number from 0 to 500, not '{text}'.");
+        if (n is < 0 or > 500) throw new HostOptionsException($"Option {option} needs a whole number from 0 to 500, not '{Quote.Cut(text)}'.");
         return n;
+    }
+
+    /// <summary>Shortest and longest headless frame: shorter ones would never reach --seconds, longer ones break the physics.</summary>
+    public const double MinFrameDt = 0.0005, MaxFrameDt = 1.0;
+
+    static float FrameTime(string option, string text)
+    {
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) || !(v >= MinFrameDt && v <= MaxFrameDt))
+            throw new HostOptionsException(string.Create(CultureInfo.InvariantCulture,
+                $"Option {option} needs a number of seconds from {MinFrameDt} to {MaxFrameDt}, not '{Quote.Cut(text)}'."));
+        return (float)v;
     }
 
     static int Integer(string option, string text)
     {
         if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v))
-            throw new HostOptionsException($"Option {option} needs a whole number, not '{text}'.");
+            throw new HostOptionsException($"Option {option} needs a whole number, not '{Quote.Cut(text)}'.");
         return v;
     }
 
@@ -145,14 +156,23 @@ public sealed record HostOptions
         return text.Trim();
     }
 
+    /// <summary>Largest window side; a window must also fit the desktop, which the window backend checks.</summary>
+    public const int MaxSide = 8192;
+    public const int MinWidth = 320, MinHeight = 200;
+
     static (int, int) Size(string option, string text)
     {
         var parts = text.ToLowerInvariant().Split('x');
         if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
-            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) && w >= 320 && h >= 200 && w <= 16384 && h <= 16384)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) && w >= MinWidth && h >= MinHeight && w <= MaxSide && h <= MaxSide)
             return (w, h);
-        throw new HostOptionsException($"Option {option} needs a size like 1280x720 (at least 320x200), not '{text}'.");
+        throw new HostOptionsException(SizeMessage(option, text, null));
     }
+
+    /// <summary>The message for a size that cannot be used, naming the desktop's size when that is what it exceeds.</summary>
+    public static string SizeMessage(string option, string text, (int Width, int Height)? desktop)
+        => $"Option {option} needs a size like 1280x720 (at least {MinWidth}x{MinHeight}, at most {MaxSide}x{MaxSide}"
+            + (desktop is { } d ? $", and no larger than the desktop's {d.Width}x{d.Height}" : "") + $"), not '{Quote.Cut(text)}'.";
 }
 
 /// <summary>A command-line option could not be read; the message is meant for the player.</summary>

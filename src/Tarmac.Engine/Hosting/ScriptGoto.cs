@@ -23,7 +23,7 @@ public static class ScriptGoto
             ? scene.GuidanceTarget
             : GameObject.Find(objectName)?.transform;
         if (target is null || !target.gameObject.IsAlive())
-            return objectName == GuidanceTarget ? "there is no guidance target now" : $"there is no shown object '{objectName}'";
+            return objectName == GuidanceTarget ? "there is no guidance target now" : $"there is no shown object '{Quote.Cut(objectName)}'";
 
         var aim = target.position;
         var forward = Flat(target.forward);

@@ -51,7 +51,7 @@ public sealed class ScriptPlayer
                     if (button is null)
                     {
                         if (c.Action == ScriptAction.ClickIfShown) break;
-                        Failure = $"script line {c.Line}: button '{c.Target}' is not shown at t={now.ToString("0.00", CultureInfo.InvariantCulture)}";
+                        Failure = $"script line {c.Line}: button '{Quote.Cut(c.Target)}' is not shown at t={now.ToString("0.00", CultureInfo.InvariantCulture)}";
                         return;
                     }
                     var rect = button.gameObject.GetComponent<RectTransform>()?.ScreenRect;
@@ -70,7 +70,7 @@ public sealed class ScriptPlayer
                 case ScriptAction.Goto:
                     if (ScriptGoto.Run(rt, c.Target, c.Speed, c.Distance) is { } why)
                     {
-                        Failure = $"script line {c.Line}: goto {c.Target}: {why} at t={now.ToString("0.00", CultureInfo.InvariantCulture)}";
+                        Failure = $"script line {c.Line}: goto {Quote.Cut(c.Target)}: {why} at t={now.ToString("0.00", CultureInfo.InvariantCulture)}";
                         return;
                     }
                     break;

@@ -61,6 +61,8 @@ internal sealed class ProfileDatabase : IDisposable
             SqliteConnection? conn = null;
             try
             {
+                // A newer game's file is recognised before a connection that may write (a checkpoint) touches it.
+                if (attempt == 0 && NewerVersionOf(full) is { } newer) throw new NewerProfileException($"profile version {newer}, this game reads {SchemaVersion}");
                 OpenFault?.Invoke();
                 conn = Connect(full);
                 Prepare(conn, full, ints, strings);
@@ -110,6 +112,27 @@ internal sealed class ProfileDatabase : IDisposable
                 return null;
             }
         }
+    }
+
+    /// <summary>
+    /// The profile version of an existing file that carries this game's id and a version above this game's; else null.
+    /// Asked over a connection that only reads, so even a write-ahead log left beside the file stays as it is.
+    /// </summary>
+    static long? NewerVersionOf(string path)
+    {
+        if (!File.Exists(path)) return null;
+        try
+        {
+            var cs = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false, DefaultTimeout = 1 }.ToString();
+            using var conn = new SqliteConnection(cs);
+            conn.Open();
+            Exec(conn, "PRAGMA busy_timeout = 250");
+            long id = Convert.ToInt64(Scalar(conn, "PRAGMA application_id"), CultureInfo.InvariantCulture);
+            long version = Convert.ToInt64(Scalar(conn, "PRAGMA user_version"), CultureInfo.InvariantCulture);
+            return id == ApplicationId && version > SchemaVersion ? version : null;
+        }
+        // Anything unreadable is the read-write open's to judge.
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException) { return null; }
     }
 
     static SqliteConnection Connect(string path)

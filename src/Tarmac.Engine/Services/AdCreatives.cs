@@ -16,11 +16,13 @@ internal sealed class AdCreative(string headline, string advertiser, string tagl
     public AdEmblem Emblem { get; } = emblem;
     public bool IsTest { get; } = test;
 
+    // Painted on a worker when the network starts; whoever needs one first paints it (or waits for it) under the lock.
+    readonly object paint = new();
     Texture2D? poster, icon;
     /// <summary>A 16:9 poster, painted on first use.</summary>
-    public Texture2D Poster => poster ??= AdPainter.Poster(this, 512, 288);
+    public Texture2D Poster { get { lock (paint) return poster ??= AdPainter.Poster(this, 512, 288); } }
     /// <summary>A square app-style icon, painted on first use.</summary>
-    public Texture2D Icon => icon ??= AdPainter.Icon(this, 128);
+    public Texture2D Icon { get { lock (paint) return icon ??= AdPainter.Icon(this, 128); } }
 }
 
 /// <summary>The house creatives the network fills with, the test creative and the cross-promoted app.</summary>
@@ -59,10 +61,19 @@ internal static class AdCreatives
 
     internal static void Reset() => next = 0;
 
-    /// <summary>Paints every creative once, when the network starts, so showing an ad later neither stalls a frame nor allocates.</summary>
+    static int warming;
+
+    /// <summary>
+    /// Paints every creative once, off the main thread, when the network starts: showing an ad later neither stalls a
+    /// frame nor allocates, and the start itself (which may come in the middle of a drive) costs the frame nothing.
+    /// </summary>
     public static void Warm()
     {
-        foreach (var c in House) { _ = c.Poster; _ = c.Icon; }
-        _ = Test.Poster; _ = Test.Icon; _ = CrossPromo.Poster; _ = CrossPromo.Icon;
+        if (Interlocked.Exchange(ref warming, 1) == 1) return;
+        _ = Task.Run(() =>
+        {
+            foreach (var c in House) { _ = c.Poster; _ = c.Icon; }
+            _ = Test.Poster; _ = Test.Icon; _ = CrossPromo.Poster; _ = CrossPromo.Icon;
+        });
     }
 }

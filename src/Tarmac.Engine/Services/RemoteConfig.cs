@@ -44,6 +44,13 @@ public static class RemoteConfig
         remove { ServiceLoop.Ensure(); completed -= value; }
     }
 
+    /// <summary>
+    /// Keys the game reads from an answer; an answer (or cache) holding none of them as a string is rejected like any
+    /// other bad answer, so a good cache is kept. Empty: any object of strings is taken.
+    /// </summary>
+    public static IReadOnlyCollection<string> ExpectedKeys { get { ServiceLoop.Ensure(); return expectedKeys; } set { ServiceLoop.Ensure(); expectedKeys = value.ToArray(); } }
+    static IReadOnlyCollection<string> expectedKeys = Array.Empty<string>();
+
     /// <summary>A value of the answer in use, or <paramref name="defaultValue"/> when it has none.</summary>
     public static string GetString(string key, string defaultValue = "")
     {
@@ -66,10 +73,11 @@ public static class RemoteConfig
             + $"&user={Uri.EscapeDataString(Json(userAttributes))}&appAttributes={Uri.EscapeDataString(Json(appAttributes))}";
         string cache = CachePath;
         var limit = timeout;
-        _ = Task.Run(() => Fetch(url, query, limit, cache, post));
+        var expected = expectedKeys;
+        _ = Task.Run(() => Fetch(url, query, limit, cache, expected, post));
     }
 
-    static async Task Fetch(string url, string query, TimeSpan limit, string cache, Action<Action> post)
+    static async Task Fetch(string url, string query, TimeSpan limit, string cache, IReadOnlyCollection<string> expected, Action<Action> post)
     {
         string reason;
         try
@@ -82,7 +90,7 @@ public static class RemoteConfig
             if (!resp.IsSuccessStatusCode) throw new FetchFailed($"the server answered {(int)resp.StatusCode}");
             if (resp.Content.Headers.ContentLength > RemoteConfigAnswer.MaxBytes) throw new FetchFailed($"answer larger than {RemoteConfigAnswer.MaxBytes} bytes");
             var body = await ReadLimited(await resp.Content.ReadAsStreamAsync(cts.Token).ConfigureAwait(false), cts.Token).ConfigureAwait(false);
-            var fresh = RemoteConfigAnswer.Parse(body, out var error) ?? throw new FetchFailed(error);
+            var fresh = RemoteConfigAnswer.Parse(body, out var error, expected) ?? throw new FetchFailed(error);
             SaveCache(cache, body, post);
             post(() => Complete(ConfigOrigin.Remote, ConfigRequestStatus.Success, fresh));
             return;
@@ -92,7 +100,7 @@ public static class RemoteConfig
         catch (HttpRequestException e) { reason = e.Message; }
         catch (Exception e) when (e is IOException or InvalidOperationException or UriFormatException) { reason = e.Message; }
 
-        var cached = LoadCache(cache, out var cacheNote);
+        var cached = LoadCache(cache, expected, out var cacheNote);
         post(() =>
         {
             Log.Warn($"Remote configuration fetch failed: {reason}; {(cached is null ? "using defaults" : "using the cached answer")}{cacheNote}.");
@@ -128,7 +136,7 @@ public static class RemoteConfig
         }
     }
 
-    static Dictionary<string, string>? LoadCache(string path, out string note)
+    static Dictionary<string, string>? LoadCache(string path, IReadOnlyCollection<string> expected, out string note)
     {
         note = "";
         try
@@ -136,7 +144,7 @@ public static class RemoteConfig
             if (!File.Exists(path)) return null;
             var info = new FileInfo(path);
             if (info.Length > RemoteConfigAnswer.MaxBytes) { note = " (the cache is too large)"; return null; }
-            var cached = RemoteConfigAnswer.Parse(File.ReadAllBytes(path), out var error);
+            var cached = RemoteConfigAnswer.Parse(File.ReadAllBytes(path), out var error, expected);
             if (cached is null) note = $" (the cache is unusable: {error})";
             return cached;
         }
@@ -164,6 +172,7 @@ public static class RemoteConfig
     {
         values = new Dictionary<string, string>(StringComparer.Ordinal);
         completed = null;
+        expectedKeys = Array.Empty<string>();
         last = new ConfigResponse(ConfigOrigin.Default, ConfigRequestStatus.None);
         timeout = TimeSpan.FromSeconds(AdNetwork.SettingOr("remoteConfigTimeout", 3f, 0.1f, 30f));
     }

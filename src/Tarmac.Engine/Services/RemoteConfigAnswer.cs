@@ -13,8 +13,12 @@ internal static class RemoteConfigAnswer
     public const int MaxKeyLength = 128;
     public const int MaxValueLength = 512;
 
-    /// <summary>The answer's string values, or null with the reason it was rejected. Non-string members are ignored.</summary>
-    public static Dictionary<string, string>? Parse(ReadOnlyMemory<byte> bytes, out string error)
+    /// <summary>
+    /// The answer's string values, or null with the reason it was rejected. Non-string members are ignored; an answer
+    /// that holds none of the <paramref name="expected"/> keys as a non-empty string is rejected (it would leave every
+    /// value the game reads empty).
+    /// </summary>
+    public static Dictionary<string, string>? Parse(ReadOnlyMemory<byte> bytes, out string error, IReadOnlyCollection<string>? expected = null)
     {
         error = "";
         if (bytes.Length == 0) { error = "empty answer"; return null; }
@@ -33,6 +37,11 @@ internal static class RemoteConfigAnswer
                 if (p.Name.Length == 0 || p.Name.Length > MaxKeyLength || p.Name.Any(char.IsControl)) { error = "answer has an unusable key"; return null; }
                 if (v.Length > MaxValueLength || v.Any(char.IsControl)) { error = $"value of '{p.Name}' is too long or holds control characters"; return null; }
                 values[p.Name] = v;
+            }
+            if (expected is { Count: > 0 } && !expected.Any(k => values.TryGetValue(k, out var v) && v.Length > 0))
+            {
+                error = "answer holds none of the expected values";
+                return null;
             }
             return values;
         }

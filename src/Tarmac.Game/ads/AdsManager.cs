@@ -69,6 +69,7 @@ public sealed class AdsManager : Behaviour
     protected override void Awake()
     {
         RemoteConfig.FetchCompleted += SetAdsIds;
+        RemoteConfig.ExpectedKeys = ConfigKeys;
         RemoteConfig.FetchConfigs(new userAttributes(), new appAttributes());
     }
 
@@ -103,6 +104,13 @@ public sealed class AdsManager : Behaviour
                 break;
         }
     }
+
+    /// <summary>The configuration keys the ids are read from, each also with the "iOS_" prefix.</summary>
+    internal static readonly string[] ConfigKeys = new[]
+    {
+        VideoNetworkIdKey, "appId", "rewarded", "interstitial_hf", "interstitial_mf", "interstitial_af",
+        "banner_hf", "banner_mf", "banner_af", "native_hf", "native_mf", "native_af",
+    }.SelectMany(k => new[] { k, "iOS_" + k }).ToArray();
 
     void ReadIds()
     {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tarmac.Engine;
+using Tarmac.Game.Toasts;
 using Tarmac.Game.Shared;
 
 namespace Tarmac.Game.App;
@@ -132,7 +133,7 @@ public sealed partial class MainMenu : Behaviour
         MainBGPanel?.SetActive(true);
         RateUsPanel?.SetActive(false);
         ProfileStore.SetInt(ProfileKeys.CanShowRateUs, 1);
-        Application.OpenURL(StorePageAddress());
+        OpenLink(StorePageAddress());
     }
 
     public void RateUs_Later()
@@ -168,7 +169,15 @@ public sealed partial class MainMenu : Behaviour
     public void PrivacyPolicy_Btn()
     {
         Click();
-        Application.OpenURL(GameSettings.Get(PrivacyPolicySetting, DefaultPrivacyPolicy));
+        OpenLink(GameSettings.Get(PrivacyPolicySetting, DefaultPrivacyPolicy));
+    }
+
+    public const string LinkRefusedMessage = "The link cannot be opened";
+
+    /// <summary>Opens a page in the browser; a refused or failed address tells the player rather than doing nothing.</summary>
+    static void OpenLink(string address)
+    {
+        if (!Application.OpenURL(address)) SSTools.ShowMessage(LinkRefusedMessage, SSTools.Position.bottom, SSTools.Time.twoSecond);
     }
 
     /// <summary>The store's app-details page for this app: the configured address with the bundle identifier as its "id" query value.</summary>

@@ -94,6 +94,16 @@ public sealed class HeadlessHostTests : EngineTest, IDisposable
     }
 
     [Fact]
+    public void A_megabyte_button_name_is_quoted_cut_short()
+    {
+        string name = new('B', 1_000_000);
+        Assert.Equal(2, Run(new HostOptions { FirstScene = "Menu", Seconds = 3 }, $"at 1 click {name}"));
+        var error = Assert.Single(log, l => l.level == "error").line;
+        Assert.StartsWith("script line 1: button '" + new string('B', Quote.MaxLength) + "…", error);
+        Assert.True(error.Length < 400, $"{error.Length} characters");
+    }
+
+    [Fact]
     public void Quit_lines_screenshots_and_bad_scripts_end_the_run_as_they_should()
     {
         Assert.Equal(0, Run(new HostOptions { FirstScene = "Menu" }, "at 0.5 screenshot shot.png\nat 1 quit"));

@@ -31,6 +31,12 @@ public sealed class HostOptionsTests
     [InlineData("--frame-dt", "0", "--frame-dt")]
     [InlineData("--size", "big", "1280x720")]
     [InlineData("--size", "10x10", "1280x720")]
+    [InlineData("--frame-dt", "1e40", "from 0.0005 to 1")]
+    [InlineData("--frame-dt", "1e-30", "from 0.0005 to 1")]
+    [InlineData("--frame-dt", "0.0004", "from 0.0005 to 1")]
+    [InlineData("--frame-dt", "1.5", "from 0.0005 to 1")]
+    [InlineData("--size", "16384x16384", "at most 8192x8192")]
+    [InlineData("--size", "8193x720", "at most 8192x8192")]
     [InlineData("--fps-cap", "0", "--fps-cap")]
     [InlineData("--profile", null, "needs a value")]
     [InlineData("--warp", null, "Unknown option '--warp'")]
@@ -39,5 +45,20 @@ public sealed class HostOptionsTests
         var args = value is null ? new[] { option } : new[] { option, value };
         var e = Assert.Throws<HostOptionsException>(() => HostOptions.Parse(args));
         Assert.Contains(message, e.Message);
+    }
+
+    [Theory]
+    [InlineData("--frame-dt", "0.0005")]
+    [InlineData("--frame-dt", "1")]
+    [InlineData("--size", "8192x8192")]
+    public void Options_at_their_limits_are_taken(string option, string value) => HostOptions.Parse([option, value]);
+
+    [Fact]
+    public void A_huge_option_value_is_quoted_cut_short()
+    {
+        string huge = new('9', 1_000_000);
+        var e = Assert.Throws<HostOptionsException>(() => HostOptions.Parse(["--seed", huge]));
+        Assert.InRange(e.Message.Length, Quote.MaxLength, Quote.MaxLength + 120);
+        Assert.Contains(new string('9', Quote.MaxLength), e.Message);
     }
 }

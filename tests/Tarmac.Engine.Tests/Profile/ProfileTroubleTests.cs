@@ -176,12 +176,30 @@ public sealed class ProfileTroubleTests : EngineTest, IDisposable
         Exec(c, "INSERT INTO profile VALUES('TotalCash', 'int', 900)");
     }
 
-    byte[] Hash() => SHA256.HashData(File.ReadAllBytes(DbPath));
-
-    [Fact]
-    public void A_profile_from_a_newer_version_is_played_and_left_as_it_is()
+    /// <summary>The same, as a newer game that was killed leaves it: the changes still in its write-ahead log beside the file.</summary>
+    void WriteProfileWithLog(int version)
     {
-        WriteProfile(version: 2);
+        string live = Path.Combine(dir, "live.db");
+        using var c = new SqliteConnection($"Data Source={live};Pooling=False");
+        c.Open();
+        Exec(c, "PRAGMA journal_mode = WAL; PRAGMA wal_autocheckpoint = 0");
+        Exec(c, $"PRAGMA application_id = 1414679875; PRAGMA user_version = {version}");
+        Exec(c, "CREATE TABLE profile(key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value) WITHOUT ROWID");
+        Exec(c, "INSERT INTO profile VALUES('TotalCash', 'int', 900)");
+        File.Copy(live, DbPath);
+        File.Copy(live + "-wal", DbPath + "-wal");
+    }
+
+    /// <summary>The file and its write-ahead log, if any, as they lie.</summary>
+    byte[] Hash() => SHA256.HashData([.. File.ReadAllBytes(DbPath), .. File.Exists(DbPath + "-wal") ? File.ReadAllBytes(DbPath + "-wal") : []]);
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_profile_from_a_newer_version_is_played_and_left_as_it_is(bool withLog)
+    {
+        if (withLog) WriteProfileWithLog(version: 2);
+        else WriteProfile(version: 2);
         var before = Hash();
         ProfileStore.Open(DbPath);
         Assert.Equal(900, ProfileStore.GetInt("TotalCash"));

@@ -164,6 +164,26 @@ public class AdsManagerTests : AdsTest
     }
 
     [Theory]
+    [InlineData("""{}""")]
+    [InlineData("""{"unrelated":"x","appId":7}""")]
+    [InlineData("""{"appId":"","banner_hf":""}""")]
+    public void An_answer_without_a_single_expected_value_is_rejected_and_the_good_cache_kept(string body)
+    {
+        ServeConfig("""{"appId":"app-7","banner_hf":"b"}""");
+        StartManager();
+        var good = File.ReadAllText(RemoteConfig.CachePath);
+        StopServer();
+
+        NextRun();
+        ServeConfig(body);
+        var m = StartManager();
+        Assert.Contains("ads: configuration from cache; no ads this run", AdLines());
+        Assert.Equal(good, File.ReadAllText(RemoteConfig.CachePath));
+        Assert.Equal("app-7", RemoteConfig.GetString("appId"));
+        Assert.False(m.AdsInitialized);
+    }
+
+    [Theory]
     [InlineData("garbage, not json")]
     [InlineData("SLOW")]
     public void A_bad_or_slow_configuration_server_never_holds_the_game(string body)

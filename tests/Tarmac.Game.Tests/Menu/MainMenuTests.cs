@@ -1,5 +1,6 @@
 using Tarmac.Engine;
 using Tarmac.Game.App;
+using Tarmac.Game.Toasts;
 
 namespace Tarmac.Game.Tests.Menu;
 
@@ -148,11 +149,29 @@ public class MainMenuTests : MenuTest
     [InlineData("not an address; rm -rf ~")]
     public void Addresses_that_are_not_web_pages_are_refused_and_logged(string setting)
     {
+        ToastTemplate.Register();
         GameSettings.Set(MainMenu.PrivacyPolicySetting, setting);
         var menu = BuildMenu();
         menu.PrivacyPolicy_Btn();
         Assert.Empty(opened);
         Assert.Contains(warnings, w => w.Contains("Refused"));
+        Assert.Equal(1, LinkToasts());
+    }
+
+    int LinkToasts() => EngineObject.FindObjectsOfType<Text>().Count(t => t.text == MainMenu.LinkRefusedMessage);
+
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 1)]
+    public void The_store_page_tells_the_player_when_it_cannot_be_opened(bool opens, int toasts)
+    {
+        ToastTemplate.Register();
+        GameSettings.Set(MainMenu.StorePageSetting, "https://store.example/app");
+        Application.UrlOpener = url => { opened.Add(url); return opens; };
+        var menu = BuildMenu();
+        menu.RateUs_Now();
+        Assert.Single(opened);
+        Assert.Equal(toasts, LinkToasts());
     }
 
     [Fact]
@@ -173,5 +192,18 @@ public class MainMenuTests : MenuTest
         menu.SettingsBtn();
         menu.ShowFPS();
         Assert.Equal(3, menu.Sfx!.ActiveOneShots.Count());
+    }
+
+    [Fact]
+    public void Clicks_made_while_sound_is_off_do_not_all_sound_when_it_comes_back()
+    {
+        var menu = BuildMenu();
+        menu.AudioBtn(); // sound off: its own click goes first, then the pause
+        rt.RunSeconds(1f);
+        for (int i = 0; i < 5; i++) { menu.SettingsBtn(); menu.Settings_BackBtn(); }
+        menu.AudioBtn(); // sound back on
+        rt.Frame(1f / 60f);
+        Assert.False(AudioListener.pause);
+        Assert.Empty(menu.Sfx!.ActiveOneShots);
     }
 }

@@ -18,12 +18,14 @@ public static class SpeedCameraPosts
     /// <summary>How many cameras each map holds.</summary>
     public static int CountFor(string map) => map == MapCatalog.CityName ? 3 : 2;
 
-    /// <summary>The required speed for a straight of this length, and what passing it pays.</summary>
-    public static (int MaxSpeed, int Reward) RuleFor(float straight) => straight switch
+    /// <summary>The required speed for a straight of this length on a map, and what passing it pays: town streets ask less than runways and quays.</summary>
+    public static (int MaxSpeed, int Reward) RuleFor(string map, float straight) => (map, straight) switch
     {
-        >= 450f => (140, 2000),
-        >= 300f => (120, 1500),
-        >= 200f => (100, 1000),
+        ("City", >= 300f) => (100, 1000),
+        ("City", _) => (80, 500),
+        (_, >= 450f) => (140, 2000),
+        (_, >= 300f) => (120, 1500),
+        (_, >= 200f) => (100, 1000),
         _ => (80, 500),
     };
 
@@ -35,7 +37,7 @@ public static class SpeedCameraPosts
         for (int i = 0; i < n; i++)
         {
             var leg = legs[i];
-            var (maxSpeed, reward) = RuleFor(leg.Length);
+            var (maxSpeed, reward) = RuleFor(map.Name, leg.Length);
             h.SpeedCameras.Add(Camera(map.SpeedCameras, i, leg, leg.At(0.55f), maxSpeed, reward));
         }
     }

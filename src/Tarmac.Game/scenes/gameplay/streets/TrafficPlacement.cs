@@ -54,11 +54,14 @@ public static class TrafficPlacement
         {
             case MapCatalog.CityName:
                 var s = CityStreets;
+                // Right turns hug the kerb; cars park along the east and south kerbs of the ±42 streets, so no
+                // clockwise round turns right off a ±42 street's east kerb or onto its south kerb. The north half of
+                // the 210 street runs into the canal bridges' parapets: no round drives it.
                 return new List<List<Vector3>>
                 {
                     Clockwise(s[1], s[4], s[1], s[4]), AntiClockwise(s[2], s[3], s[2], s[4]),
-                    Clockwise(s[0], s[2], s[0], s[2]), AntiClockwise(s[3], s[5], s[0], s[2]),
-                    Clockwise(s[3], s[5], s[3], s[5]), AntiClockwise(s[0], s[2], s[3], s[5]),
+                    Clockwise(s[0], s[2], s[0], s[1]), AntiClockwise(s[3], s[5], s[0], s[2]),
+                    Clockwise(s[4], s[5], s[3], s[5]), AntiClockwise(s[0], s[2], s[3], s[4]),
                     Clockwise(s[0], s[5], s[0], s[5]),
                 }.ConvertAll(l => l.ConvertAll(p => p + o));
             case MapCatalog.SeaPortName:
