@@ -21,8 +21,6 @@ public sealed class MenuNavigation : Behaviour
     /// such controls shown, the navigation keys are left to whatever else uses them (the arrows steer).
     /// </summary>
     public List<Transform> Ignored = new();
-    /// <summary>With no back button shown, the back key presses the one control of the shown panel (a lone CONTINUE or OK).</summary>
-    public bool BackPressesLoneControl;
     /// <summary>Hold time before a held direction starts repeating, and the repeat interval (real seconds).</summary>
     public float RepeatDelay = 0.4f;
     public float RepeatInterval = 0.12f;
@@ -101,7 +99,6 @@ public sealed class MenuNavigation : Behaviour
         // Panels whose author marked their own back button (an overlay opened over a scene, a mission panel).
         foreach (var c in candidates)
             if (c.isBack) { c.Submit(); return; }
-        if (BackPressesLoneControl && candidates.Count == 1 && candidates[0] is Button lone) lone.Submit();
     }
 
     /// <summary>The controls the keys may focus now: shown, reachable, not under an ignored root.</summary>

@@ -59,7 +59,7 @@ public sealed class CarResetTests
     }
 
     [Fact]
-    public void RSetsTheCarBackAtOnceAndOnlyWhileDriving()
+    public void ROrThePadsYSetsTheCarBackAtOnceAndOnlyWhileDriving()
     {
         var car = Drive();
         car.scriptedInput = new DrivingInput(1, 0, 0, false);
@@ -77,11 +77,22 @@ public sealed class CarResetTests
         // Back on the road it came along: behind where it was.
         Assert.True(car.transform.position.Z < before.Z - 3f, $"from {before} to {car.transform.position}");
 
+        // The pad's Y does the same.
+        car.scriptedInput = new DrivingInput(1, 0, 0, false);
+        rt.RunSeconds(2f);
+        car.scriptedInput = null;
+        rt.Input.SetGamepadButton(GamepadButton.North, true);
+        rt.Frame(1f / 60f);
+        rt.Input.SetGamepadButton(GamepadButton.North, false);
+        rt.Frame(1f / 60f);
+        Assert.Equal(2, Resets().Length);
+        Assert.True(car.speedKmh < 1f);
+
         Gameplay_Handler.instance!.Pause_Btn();
         rt.Input.SetKey(KeyCode.R, true);
         rt.Frame(1f / 60f);
         rt.Input.SetKey(KeyCode.R, false);
         rt.Frame(1f / 60f);
-        Assert.Single(Resets());
+        Assert.Equal(2, Resets().Length);
     }
 }

@@ -73,5 +73,19 @@ public class PanelKeysTests
         Assert.False(h.SpeedCamSuccessPanel.activeSelf);
     }
 
+    [Fact]
+    public void The_back_key_never_accepts_a_mission_offer_and_the_stunt_reset_button_is_never_focused()
+    {
+        h.TaxiMissionStartPanel!.SetActive(true);
+        h.Stunts_PlayerResetBtn!.SetActive(true);
+        rt.Frame(1f / 60f);
+        Pad(GamepadButton.East);
+        Key(KeyCode.Backspace);
+        Assert.True(h.TaxiMissionStartPanel.activeSelf);
+        Assert.False(h.IsMissionActive);
+        Key(KeyCode.DownArrow); Key(KeyCode.RightArrow); Key(KeyCode.RightArrow);
+        Assert.NotEqual("Reset_StuntsMission", Focused);
+    }
+
     static bool LoadingManagerChanging() => Tarmac.Game.App.LoadingManager.SceneChangeUnderWay;
 }
