@@ -68,6 +68,7 @@ public abstract class MenuTest
             menu.Shadows_Btn = Img("ShowShadows"); menu.Shadows_Selected = Sel; menu.Shadows_NotSelected = NotSel;
             menu.AntiAlias_Btn = Img("ShowAntiAliansing"); menu.AntiAlias_Selected = Sel; menu.AntiAlias_NotSelected = NotSel;
             menu.LensFlares_Btn = Img("ShowLensFlares"); menu.LensFlares_Selected = Sel; menu.LensFlares_NotSelected = NotSel;
+            menu.CameraEffects_Btn = Img("ShowCameraEffects"); menu.CameraEffects_Selected = Sel; menu.CameraEffects_NotSelected = NotSel;
         });
         if (run) rt.Frame(1f / 60f);
         return menu;
