@@ -83,7 +83,7 @@ public static partial class UiKit
         Vector2? anchor = null, bool bold = false, TextAnchor alignment = TextAnchor.MiddleCenter, Color? color = null)
     {
         var t = Element(parent, name, position, size, anchor).gameObject.AddComponent<Text>();
-        t.text = text; t.fontSize = fontSize; t.bold = bold; t.font = bold ? Fonts.Bold : Fonts.Regular;
+        t.text = text; t.fontSize = Fonts.SizeFor(bold, fontSize); t.bold = bold; t.font = Fonts.For(bold, fontSize);
         t.alignment = alignment; t.color = color ?? Palette.Text; t.raycastTarget = false;
         return t;
     }
