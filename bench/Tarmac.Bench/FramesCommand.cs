@@ -13,7 +13,7 @@ namespace Tarmac.Bench;
 public sealed class FramesCommand : IBenchCommand
 {
     public string Name => "frames";
-    public string Usage => "--scene NAME [--seconds N] [--windowed] [--size WxH] [--warmup S]";
+    public string Usage => "--scene NAME [--seconds N] [--windowed] [--size WxH] [--warmup S] [--map NAME [--drive]] [--quality Low|Medium|High|Ultra]";
 
     public int Run(BenchArgs args)
     {

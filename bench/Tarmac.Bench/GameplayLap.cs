@@ -9,8 +9,8 @@ using Tarmac.Game.Shared;
 namespace Tarmac.Bench;
 
 /// <summary>
-/// `frames --scene Gameplay --map NAME [--drive] [--mirror] [--shadows on|off]`: opens the driving scene on that map
-/// (Medium preset, shadows on unless switched off) and, with --drive, leaves the opening and drives the map's loop with
+/// `frames --scene Gameplay --map NAME [--drive] [--mirror] [--shadows on|off] [--quality Low|Medium|High|Ultra]`: opens
+/// the driving scene on that map (Medium preset unless another is named, shadows on unless switched off) and, with --drive, leaves the opening and drives the map's loop with
 /// the gamepad inputs, as a player would; --mirror also turns the rear-view mirror on.
 /// </summary>
 public static class GameplayLap
@@ -30,6 +30,13 @@ public static class GameplayLap
         bool drive = args.Flag("drive");
         bool mirror = args.Flag("mirror");
         string shadows = args.String("shadows") ?? "on";
+        string quality = args.String("quality") ?? "Medium";
+        // The settings panel's preset numbers: Medium is the game's default and so 0.
+        int graphics = quality.ToLowerInvariant() switch
+        {
+            "low" => 1, "medium" => 0, "high" => 2, "ultra" => 3,
+            _ => throw new BenchArgsException($"--quality takes Low, Medium, High or Ultra, not '{quality}'."),
+        };
         // --traffic N and --pedestrians M set how many the driving scene holds (defaults as shipped).
         StreetLifeCounts.Traffic = Count(args, "traffic");
         StreetLifeCounts.Pedestrians = Count(args, "pedestrians");
@@ -41,7 +48,7 @@ public static class GameplayLap
         GameplayScene.BeforeBuild = () =>
         {
             foreach (var k in MapCatalog.Keys) ProfileStore.SetInt(k, k == key ? 1 : 0);
-            ProfileStore.SetInt(ProfileKeys.Graphics, 0);   // Medium
+            ProfileStore.SetInt(ProfileKeys.Graphics, graphics);
             ProfileStore.SetInt(ProfileKeys.ShowShadows, shadows == "on" ? 1 : 0);
         };
         if (drive) GameplayScene.AfterBuild = () => new GameObject("BenchLapDriver").AddComponent<LapDriver>(d => { d.MapName = key; d.Mirror = mirror; });

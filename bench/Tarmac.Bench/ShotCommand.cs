@@ -9,7 +9,7 @@ namespace Tarmac.Bench;
 public sealed class ShotCommand : IBenchCommand
 {
     public string Name => "shot";
-    public string Usage => "--scene NAME [--at S] [--out PATH] [--size WxH] [--map NAME [--drive]]";
+    public string Usage => "--scene NAME [--at S] [--out PATH] [--size WxH] [--map NAME [--drive]] [--quality Low|Medium|High|Ultra]";
 
     public int Run(BenchArgs args)
     {

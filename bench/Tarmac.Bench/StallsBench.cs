@@ -10,7 +10,8 @@ namespace Tarmac.Bench;
 /// <summary>
 /// `stalls`: the worst frame of the game played headless while slow services and storage get in its way: a remote
 /// configuration answer that arrives late, in the middle of a drive; and a profile that another program keeps locked
-/// from the start to the end of a visit. Frames that build a scene are left out (they have their own loading panel).
+/// from the start to the end of a visit, next to the same visit with the profile free. Frames that build a scene are left
+/// out (they have their own loading panel); `worst_steady_ms` also leaves out each scene's first two seconds, its opening.
 /// </summary>
 public sealed class StallsBench : IBenchCommand
 {
@@ -22,17 +23,27 @@ public sealed class StallsBench : IBenchCommand
     public int Run(BenchArgs args)
     {
         args.RejectUnknown();
-        Console.WriteLine("case worst_frame_ms p99_ms frames note");
+        Console.WriteLine("case worst_frame_ms worst_steady_ms p99_ms frames note");
         LateAnswer();
-        LockedProfile();
+        LockedProfile(locked: false);
+        LockedProfile(locked: true);
         return 0;
     }
 
     sealed class Worst
     {
+        const double Opening = 2.0;
         readonly List<double> all = new(8192);
         public double Max { get; private set; }
-        public void Add(double ms, bool built) { if (built) return; all.Add(ms); Max = Math.Max(Max, ms); }
+        public double SteadyMax { get; private set; }
+        public void Add(double ms, bool built)
+        {
+            if (built) return;
+            all.Add(ms);
+            Max = Math.Max(Max, ms);
+            if (Time.timeSinceLevelLoad >= Opening) SteadyMax = Math.Max(SteadyMax, ms);
+        }
+        public string Row(string name, string note) => string.Create(C, $"{name} {Max:0.00} {SteadyMax:0.00} {P99:0.00} {Count} {note}");
         public double P99
         {
             get
@@ -81,7 +92,8 @@ public sealed class StallsBench : IBenchCommand
         flow.ToMenu();
         flow.IntoCity();
         var before = new Worst();
-        flow.Drive(3, ms => before.Add(ms, false));
+        flow.FrameTimed = before.Add;
+        flow.Drive(3);
         release.Set();
         var around = new Worst();
         flow.FrameTimed = around.Add;
@@ -89,12 +101,12 @@ public sealed class StallsBench : IBenchCommand
         flow.RunUntil(() => Volatile.Read(ref arrived), 60, "the late answer");
         flow.RunSeconds(4);
         flow.FrameTimed = null;
-        Console.WriteLine(string.Create(C, $"driving {before.Max:0.00} {before.P99:0.00} {before.Count} before the answer"));
-        Console.WriteLine(string.Create(C, $"late_config_answer {around.Max:0.00} {around.P99:0.00} {around.Count} from the answer's release to 4 s after it arrived, driving"));
+        Console.WriteLine(before.Row("driving", "the drive's first 3 s, before the answer"));
+        Console.WriteLine(around.Row("late_config_answer", "from the answer's release to 4 s after it arrived, driving"));
         server.Stop();
     }
 
-    static void LockedProfile()
+    static void LockedProfile(bool locked)
     {
         // A profile from an earlier run, so the locked start has something to read.
         string kept = Path.Combine(Path.GetTempPath(), $"tarmac-bench-locked-{Environment.ProcessId}.db");
@@ -104,7 +116,7 @@ public sealed class StallsBench : IBenchCommand
             ProfileStore.Close();
             File.Copy(first.ProfilePath, kept, true);
         }
-        using var locked = new GameFlowOnCopy(kept);
+        using var run = new GameFlowOnCopy(kept, locked);
     }
 
     /// <summary>Runs a visit on a copy of a profile while another connection holds its write lock.</summary>
@@ -112,12 +124,12 @@ public sealed class StallsBench : IBenchCommand
     {
         readonly string copy;
 
-        public GameFlowOnCopy(string profile)
+        public GameFlowOnCopy(string profile, bool locked)
         {
             copy = profile;
             using var other = new SqliteConnection($"Data Source={copy};Pooling=False");
             other.Open();
-            using (var cmd = other.CreateCommand()) { cmd.CommandText = "BEGIN EXCLUSIVE"; cmd.ExecuteNonQuery(); }
+            using (var cmd = other.CreateCommand()) { cmd.CommandText = locked ? "BEGIN EXCLUSIVE" : "BEGIN"; cmd.ExecuteNonQuery(); }
 
             var worst = new Worst();
             using var flow = new GameFlow();
@@ -132,8 +144,8 @@ public sealed class StallsBench : IBenchCommand
             using (var cmd = other.CreateCommand()) { cmd.CommandText = "COMMIT"; cmd.ExecuteNonQuery(); }
             var sw = System.Diagnostics.Stopwatch.StartNew();
             bool flushed = ProfileStore.Flush(TimeSpan.FromSeconds(10));
-            Console.WriteLine(string.Create(C,
-                $"profile_locked {worst.Max:0.00} {worst.P99:0.00} {worst.Count} splash to menu to City and home with the lock held; {waiting} change(s) waited and went in {(flushed ? $"{sw.Elapsed.TotalMilliseconds:0} ms" : "NOT")} after the lock went"));
+            Console.WriteLine(worst.Row(locked ? "profile_locked" : "profile_free", string.Create(C,
+                $"splash to menu to City and home{(locked ? " with the lock held" : "")}; {waiting} change(s) waiting at the end, in the file {(flushed ? $"{sw.Elapsed.TotalMilliseconds:0} ms" : "NOT")} later")));
         }
 
         public void Dispose()

@@ -15,6 +15,11 @@ internal static unsafe class GlDirect
     static delegate* unmanaged<void> glFlush;
     static delegate* unmanaged<uint, uint, void> glBindTexture;
     static delegate* unmanaged<uint, uint, int, void> glTexParameteri;
+    static delegate* unmanaged<uint, uint, float, void> glTexParameterf;
+    static delegate* unmanaged<uint, float*, void> glGetFloatv;
+    static delegate* unmanaged<uint> glGetError;
+    static delegate* unmanaged<uint, byte*> glGetString;
+    static float maxAnisotropy = -1;
     static bool looked;
 
     static void Look()
@@ -27,6 +32,10 @@ internal static unsafe class GlDirect
         if (NativeLibrary.TryGetExport(h, "glFlush", out var fl)) glFlush = (delegate* unmanaged<void>)fl;
         if (NativeLibrary.TryGetExport(h, "glBindTexture", out var b)) glBindTexture = (delegate* unmanaged<uint, uint, void>)b;
         if (NativeLibrary.TryGetExport(h, "glTexParameteri", out var p)) glTexParameteri = (delegate* unmanaged<uint, uint, int, void>)p;
+        if (NativeLibrary.TryGetExport(h, "glTexParameterf", out var pf)) glTexParameterf = (delegate* unmanaged<uint, uint, float, void>)pf;
+        if (NativeLibrary.TryGetExport(h, "glGetFloatv", out var gf)) glGetFloatv = (delegate* unmanaged<uint, float*, void>)gf;
+        if (NativeLibrary.TryGetExport(h, "glGetError", out var ge)) glGetError = (delegate* unmanaged<uint>)ge;
+        if (NativeLibrary.TryGetExport(h, "glGetString", out var gs)) glGetString = (delegate* unmanaged<uint, byte*>)gs;
     }
 
     /// <summary>Waits for the GPU to finish what it was given (for timing passes).</summary>
@@ -41,6 +50,70 @@ internal static unsafe class GlDirect
     {
         Look();
         if (glFlush != null) glFlush();
+    }
+
+    const int MaxLevel = 0x813D, TextureMaxAnisotropy = 0x84FE, MaxTextureMaxAnisotropy = 0x84FF;
+
+    /// <summary>Keeps a mipmapped texture's reads to its first <paramref name="maxLevel"/> + 1 levels.</summary>
+    public static void SetMipRange(uint texture, int maxLevel)
+    {
+        Look();
+        if (glBindTexture == null || glTexParameteri == null) return;
+        glBindTexture(Texture2D, texture);
+        glTexParameteri(Texture2D, MaxLevel, Math.Max(0, maxLevel));
+        glBindTexture(Texture2D, 0);
+    }
+
+    /// <summary>The GL library's name for the device that draws ("llvmpipe (LLVM 15.0.7, 256 bits)"), or empty.</summary>
+    public static string Renderer()
+    {
+        Look();
+        if (glGetString == null) return "";
+        var p = glGetString(0x1F01);
+        return p == null ? "" : Marshal.PtrToStringAnsi((IntPtr)p) ?? "";
+    }
+
+    /// <summary>Whether the picture is drawn by the processor (a software GL library), where every texture read is dear.</summary>
+    public static bool IsSoftware()
+    {
+        var r = Renderer();
+        return r.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || r.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
+            || r.Contains("SwiftShader", StringComparison.OrdinalIgnoreCase) || r.Contains("Software", StringComparison.OrdinalIgnoreCase);
+    }
+
+    /// <summary>
+    /// The most samples the GL library takes along a slanted view of a texture; 1 when it cannot filter so, or when it
+    /// draws in software, where the filtering was measured to cost some four times the whole frame.
+    /// </summary>
+    public static float MaxAnisotropy()
+    {
+        Look();
+        if (maxAnisotropy >= 0) return maxAnisotropy;
+        maxAnisotropy = 1;
+        if (glGetFloatv == null) return maxAnisotropy;
+        if (IsSoftware())
+        {
+            Log.Info($"Slanted-view texture filtering is off: the picture is drawn in software ({Renderer()}).");
+            return maxAnisotropy;
+        }
+        // Earlier errors first, so the one read after the query is its own (a lost context repeats one for ever).
+        if (glGetError != null) for (int i = 0; i < 32 && glGetError() != 0; i++) { }
+        float v = 0;
+        glGetFloatv(MaxTextureMaxAnisotropy, &v);
+        // A library without the filtering reports an unknown name and leaves the value alone.
+        bool failed = glGetError != null && glGetError() != 0;
+        if (!failed && v >= 1) maxAnisotropy = v;
+        return maxAnisotropy;
+    }
+
+    /// <summary>Filters a texture over up to <paramref name="samples"/> reads along slanted views, as far as the GL library allows.</summary>
+    public static void SetAnisotropy(uint texture, int samples)
+    {
+        float max = MaxAnisotropy();
+        if (glBindTexture == null || glTexParameterf == null || max <= 1) return;
+        glBindTexture(Texture2D, texture);
+        glTexParameterf(Texture2D, TextureMaxAnisotropy, Math.Clamp(samples, 1, max));
+        glBindTexture(Texture2D, 0);
     }
 
     /// <summary>

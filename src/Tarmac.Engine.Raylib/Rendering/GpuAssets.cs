@@ -114,6 +114,25 @@ internal sealed unsafe class GpuAssets
             Rl.UpdateTextureRec(tex, new Rectangle(r.x, r.y, r.w, r.h), p);
     }
 
+    int atlasTexVersion = int.MinValue, atlasAniso = -1;
+    uint atlasTexId;
+
+    /// <summary>
+    /// The surface atlas's texture, with its mipmaps stopped where they would mix neighbouring tiles and filtered across
+    /// slanted views by up to <paramref name="anisotropy"/> samples where the GL library can.
+    /// </summary>
+    public RlTexture AtlasTexture(SurfaceAtlas atlas, int anisotropy)
+    {
+        var tex = Texture(atlas.Texture);
+        if (tex.Id != atlasTexId || atlas.Texture.Version != atlasTexVersion || anisotropy != atlasAniso)
+        {
+            atlasTexId = tex.Id; atlasTexVersion = atlas.Texture.Version; atlasAniso = anisotropy;
+            GlDirect.SetMipRange(tex.Id, atlas.MaxMipLevel);
+            GlDirect.SetAnisotropy(tex.Id, anisotropy);
+        }
+        return tex;
+    }
+
     /// <summary>The render target of a camera's target texture, made at the texture's size.</summary>
     public RenderTexture2D Target(RenderTexture rt)
     {

@@ -28,7 +28,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly SurfaceShaders surfaces = new();
     readonly Shader depthShader, skyShader, fxaaShader, depthCopyShader;
     Raylib_cs.Material depthMaterial;
-    readonly int skyInvVP, skyCam, skyTop, skyHorizon, skySun, skySunColor, skyFog, fxaaTexel;
+    readonly int skyInvVP, skyCam, skyTop, skyHorizon, skySun, skySunColor, skyFog, skyClouds, skyCloudColor, fxaaTexel;
     readonly StaticBatches statics = new();
     readonly ParticleSimulator particles = new();
     readonly GroundEffects ground = new();
@@ -82,6 +82,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         skySun = Rl.GetShaderLocation(skyShader, "sunDir");
         skySunColor = Rl.GetShaderLocation(skyShader, "sunColor");
         skyFog = Rl.GetShaderLocation(skyShader, "fogColor");
+        skyClouds = Rl.GetShaderLocation(skyShader, "clouds");
+        skyCloudColor = Rl.GetShaderLocation(skyShader, "cloudColor");
         fxaaShader = Rl.LoadShaderFromMemory(Shaders.ScreenVertex, Shaders.FxaaFragment);
         depthCopyShader = Rl.LoadShaderFromMemory(Shaders.ScreenVertex, Shaders.DepthCopyFragment);
         fxaaTexel = Rl.GetShaderLocation(fxaaShader, "texel");
@@ -456,7 +458,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         var fog = new Vector4(Conv.Rgb(rs.FogColor), rs.Fog ? 1f : 0f);
         var sunLight = hasSun ? sunColor : Vector3.Zero;
         float fogLength = MathF.Max(rs.FogEnd - rs.FogStart, 0.001f);
-        surfaces.SetScene(sunDir, sunLight, Conv.Rgb(rs.AmbientColor), camPos, fog, new Vector2(rs.FogStart / fogLength, 1f / fogLength));
+        var light = new SceneLight(sunDir, sunLight, Conv.Rgb(rs.AmbientColor), Conv.Rgb(rs.GroundAmbient), Conv.Rgb(rs.SkyTop), Conv.Rgb(rs.SkyHorizon), Time.time);
+        surfaces.SetScene(light, camPos, fog, new Vector2(rs.FogStart / fogLength, 1f / fogLength));
         int mask = cam.cullingMask;
         surfaceDraws.Begin(viewProj);
         Timed(Pass.Sky, timed);
@@ -567,7 +570,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rl.SetShaderValue(skyShader, skySun, hasSun ? sunDir : Vector3.UnitY, ShaderUniformDataType.Vec3);
         Rl.SetShaderValue(skyShader, skySunColor, hasSun ? sunColor : Vector3.Zero, ShaderUniformDataType.Vec3);
         Rl.SetShaderValue(skyShader, skyFog, new Vector4(Conv.Rgb(rs.FogColor), rs.Fog ? 1f : 0f), ShaderUniformDataType.Vec4);
-        Rl.DrawRectangle(0, 0, w, h, new Raylib_cs.Color(255, 255, 255, 255));
+        bool clouds = rs.CloudTexture is not null && rs.CloudCover > 0f;
+        Rl.SetShaderValue(skyShader, skyClouds, new Vector4(Math.Clamp(rs.CloudCover, 0f, 1f), Time.time, Math.Clamp(rs.Haze, 0f, 1f), clouds ? 1f : 0f), ShaderUniformDataType.Vec4);
+        Rl.SetShaderValue(skyShader, skyCloudColor, Conv.Rgb(rs.CloudColor), ShaderUniformDataType.Vec3);
+        // Drawn as a picture so the clouds are bound; the stage works out each pixel's ray, not the picture's coordinates.
+        var cloudTex = clouds ? assets.Texture(rs.CloudTexture!) : new Raylib_cs.Texture2D { Id = assets.WhiteId, Width = 1, Height = 1, Mipmaps = 1 };
+        Rl.DrawTexturePro(cloudTex, new Rectangle(0, 0, 1, 1), new Rectangle(0, 0, w, h), Vector2.Zero, 0, new Raylib_cs.Color(255, 255, 255, 255));
         Rl.EndShaderMode();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
@@ -652,8 +660,19 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Sets the shader for a material; merged batches carry the material's colour in their vertex colours already.</summary>
     SurfaceShader ApplySurface(Material m, bool baked = false, bool receivesShadows = true)
     {
-        var sh = surfaces.For(m, receivesShadows);
-        uint tex = m.mainTexture is { } t ? assets.Texture(t).Id : assets.WhiteId;
+        SurfaceShader sh;
+        uint tex;
+        if (baked && Runtime.Current.Render.Surfaces is { } atlas && SurfaceShaders.TakesAtlas(m))
+        {
+            sh = surfaces.ForAtlas(receivesShadows);
+            sh.SetAtlas(atlas);
+            tex = assets.AtlasTexture(atlas, QualitySettings.Current.Anisotropy).Id;
+        }
+        else
+        {
+            sh = surfaces.For(m, receivesShadows);
+            tex = m.mainTexture is { } t ? assets.Texture(t).Id : assets.WhiteId;
+        }
         var s = m.mainTextureScale; var o = m.mainTextureOffset;
         bool unlit = SurfaceShaders.IsUnlit(m);
         sh.SetSurface(baked ? Vector4.One : Conv.ToVec(m.color), tex, new Vector4(o.X, o.Y, s.X, s.Y), unlit ? 1f : 0f, Mathf.Clamp01(m.glossiness),

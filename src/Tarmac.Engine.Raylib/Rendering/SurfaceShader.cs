@@ -8,10 +8,18 @@ namespace Tarmac.Engine.Raylib;
 internal enum ShadowTaps { None, Hard, Soft }
 
 /// <summary>Which build of the lit surface shader a draw needs.</summary>
-internal readonly record struct SurfaceVariant(bool Cutout, bool Gloss, ShadowTaps Shadows)
+internal readonly record struct SurfaceVariant(bool Cutout, bool Gloss, ShadowTaps Shadows, bool Atlas = false, bool Water = false)
 {
+    /// <summary>
+    /// Atlas reads pick their mipmap from the unwrapped coordinates, so a tile's repeat leaves no seam; a software GL
+    /// library then works the level out per pixel, which was measured to cost a tenth of the frame, so there the read
+    /// is a plain one and the seam a line of the tile's average colour one pixel wide.
+    /// </summary>
+    static readonly Lazy<bool> exactAtlasLod = new(() => !GlDirect.IsSoftware());
+    static bool ExactAtlasLod => exactAtlasLod.Value;
+
     public string Defines =>
-        (Cutout ? "#define CUTOUT 1\n" : "") + (Gloss ? "#define GLOSS 1\n" : "")
+        (Cutout ? "#define CUTOUT 1\n" : "") + (Gloss ? "#define GLOSS 1\n" : "") + (Atlas ? "#define ATLAS 1\n" + (ExactAtlasLod ? "#define EXACT_LOD 1\n" : "") : "") + (Water ? "#define WATER 1\n" : "")
         + (Shadows != ShadowTaps.None ? "#define SHADOWS 1\n" : "") + (Shadows == ShadowTaps.Soft ? "#define SOFT_SHADOWS 1\n" : "");
 }
 
@@ -22,6 +30,9 @@ internal sealed unsafe class SurfaceShader
     public readonly Shader Shader;
     public Raylib_cs.Material Material;
     readonly int locTint, locSun, locSunColor, locAmbient, locCam, locFog, locFogRange, locSurface, locShadow, locLightVP, locUvST;
+    readonly int locGroundAmbient, locSkyTop, locSkyHorizon, locTime, locTiles, locAtlasInfo;
+    SurfaceAtlas? atlasSent;
+    int atlasVersion = -1;
     readonly int locMvp, locModel, locNormal, locTexture0, locTexture1;
     Vector4 lastTint = new(float.NaN), lastSurface = new(float.NaN), lastUv = new(float.NaN);
     static readonly Matrix4x4 Unset = new(float.NaN, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0);
@@ -38,10 +49,11 @@ internal sealed unsafe class SurfaceShader
     {
         Variant = variant;
         string defines = variant.Defines;
-        Shader = Load(defines, gather: variant.Shadows == ShadowTaps.Hard && GatherWorks != false);
-        // A GL library without gathering fails the build: the plain four reads are used from then on.
-        if (variant.Shadows == ShadowTaps.Hard && GatherWorks is null) GatherWorks = Shader.Id != Rlgl.GetShaderIdDefault();
-        if (Shader.Id == Rlgl.GetShaderIdDefault() && variant.Shadows == ShadowTaps.Hard) Shader = Load(defines, gather: false);
+        bool gather = variant.Shadows != ShadowTaps.None && GatherWorks != false;
+        Shader = Load(defines, gather);
+        // A GL library without gathering fails the build: the plain single reads are used from then on.
+        if (gather && GatherWorks is null) GatherWorks = Shader.Id != Rlgl.GetShaderIdDefault();
+        if (gather && Shader.Id == Rlgl.GetShaderIdDefault()) Shader = Load(defines, gather: false);
         locTint = Rl.GetShaderLocation(Shader, "tint");
         locSun = Rl.GetShaderLocation(Shader, "sunDir");
         locSunColor = Rl.GetShaderLocation(Shader, "sunColor");
@@ -53,6 +65,12 @@ internal sealed unsafe class SurfaceShader
         locShadow = Rl.GetShaderLocation(Shader, "shadowInfo");
         locLightVP = Rl.GetShaderLocation(Shader, "lightVP");
         locUvST = Rl.GetShaderLocation(Shader, "uvST");
+        locGroundAmbient = Rl.GetShaderLocation(Shader, "groundAmbient");
+        locSkyTop = Rl.GetShaderLocation(Shader, "skyTop");
+        locSkyHorizon = Rl.GetShaderLocation(Shader, "skyHorizon");
+        locTime = Rl.GetShaderLocation(Shader, "time");
+        locTiles = Rl.GetShaderLocation(Shader, "tiles");
+        locAtlasInfo = Rl.GetShaderLocation(Shader, "atlasInfo");
         Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Rl.GetShaderLocation(Shader, "texture1");
         locMvp = Rl.GetShaderLocation(Shader, "mvp");
         locModel = Rl.GetShaderLocation(Shader, "matModel");
@@ -74,8 +92,13 @@ internal sealed unsafe class SurfaceShader
         return Rl.LoadShaderFromMemory(LitShaders.Vertex.Replace("//DEFINES", defines, StringComparison.Ordinal), fragment);
     }
 
-    public void SetScene(Vector3 sunDir, Vector3 sunColor, Vector3 ambient, Vector3 camPos, Vector4 fog, Vector2 fogRange)
+    public void SetScene(in SceneLight light, Vector3 camPos, Vector4 fog, Vector2 fogRange)
     {
+        var (sunDir, sunColor, ambient) = (light.SunDir, light.SunColor, light.Ambient);
+        Rl.SetShaderValue(Shader, locGroundAmbient, light.GroundAmbient, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(Shader, locSkyTop, light.SkyTop, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(Shader, locSkyHorizon, light.SkyHorizon, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(Shader, locTime, light.Time, ShaderUniformDataType.Float);
         Rl.SetShaderValue(Shader, locSun, sunDir, ShaderUniformDataType.Vec3);
         Rl.SetShaderValue(Shader, locSunColor, sunColor, ShaderUniformDataType.Vec3);
         Rl.SetShaderValue(Shader, locAmbient, ambient, ShaderUniformDataType.Vec3);
@@ -127,6 +150,16 @@ internal sealed unsafe class SurfaceShader
         if (uvST != lastUv) { lastUv = uvST; Rl.SetShaderValue(Shader, locUvST, uvST, ShaderUniformDataType.Vec4); }
         Material.Maps[(int)MaterialMapIndex.Albedo].Texture = new Raylib_cs.Texture2D { Id = textureId, Width = 1, Height = 1, Mipmaps = 1 };
         AlbedoTexture = textureId;
+    }
+
+    /// <summary>The surface atlas's tile table, sent again only when the atlas or its table changed.</summary>
+    public void SetAtlas(SurfaceAtlas atlas)
+    {
+        if (!Variant.Atlas || (ReferenceEquals(atlas, atlasSent) && atlas.Version == atlasVersion)) return;
+        atlasSent = atlas; atlasVersion = atlas.Version;
+        fixed (Vector4* tiles = atlas.Tiles) Rl.SetShaderValueV(Shader, locTiles, tiles, ShaderUniformDataType.Vec4, atlas.Tiles.Length);
+        var t = atlas.Texture;
+        Rl.SetShaderValue(Shader, locAtlasInfo, new Vector4(atlas.Columns, (float)atlas.TileSize / t.width, (float)atlas.TileSize / t.height, (float)atlas.Gutter / atlas.TileSize), ShaderUniformDataType.Vec4);
     }
 
     public void Unload() => Rl.UnloadShader(Shader);

@@ -2,6 +2,9 @@ using System.Numerics;
 
 namespace Tarmac.Engine.Raylib;
 
+/// <summary>The scene's light as the surfaces see it: sun, the sky's and the ground's ambient, the sky mirrors show, the clock for moving water.</summary>
+internal readonly record struct SceneLight(Vector3 SunDir, Vector3 SunColor, Vector3 Ambient, Vector3 GroundAmbient, Vector3 SkyTop, Vector3 SkyHorizon, float Time);
+
 /// <summary>
 /// The builds of the lit surface shader, made on first use, and the scene and shadow state every one of them shares.
 /// Which build a material gets: textured or see-through ones drop clear texels, glossy ones light every pixel.
@@ -19,7 +22,8 @@ internal sealed class SurfaceShaders
     int shadowSize;
     float shadowTexel;
     bool sceneSet;
-    Vector3 sunDir, sunColor, ambient, camPos;
+    SceneLight light;
+    Vector3 camPos;
     Vector4 fog;
     Vector2 fogRange;
 
@@ -34,20 +38,30 @@ internal sealed class SurfaceShaders
 
     /// <param name="fog">The fog's colour, and 1 in w with fog or 0 without.</param>
     /// <param name="fogRange">The fog's start over its length (end less start), and 1 over its length.</param>
-    public void SetScene(Vector3 sunDir, Vector3 sunColor, Vector3 ambient, Vector3 camPos, Vector4 fog, Vector2 fogRange)
+    public void SetScene(in SceneLight light, Vector3 camPos, Vector4 fog, Vector2 fogRange)
     {
         sceneSet = true;
-        this.sunDir = sunDir; this.sunColor = sunColor; this.ambient = ambient; this.camPos = camPos; this.fog = fog; this.fogRange = fogRange;
-        foreach (var s in all) s.SetScene(sunDir, sunColor, ambient, camPos, fog, fogRange);
+        this.light = light; this.camPos = camPos; this.fog = fog; this.fogRange = fogRange;
+        foreach (var s in all) s.SetScene(light, camPos, fog, fogRange);
     }
 
     /// <summary>The build for a material under the current shadow setting; one outside the shadow map's box reads no shadows.</summary>
     public SurfaceShader For(Material m, bool receivesShadows = true)
     {
-        bool cutout = m.mainTexture is not null || m.blend != BlendMode.Opaque;
         bool unlit = IsUnlit(m);
-        return Get(new SurfaceVariant(cutout, !unlit && m.glossiness >= GlossyFrom, unlit || !receivesShadows ? ShadowTaps.None : shadows));
+        var taps = unlit || !receivesShadows ? ShadowTaps.None : shadows;
+        if (IsWater(m)) return Get(new SurfaceVariant(false, true, taps, Water: true));
+        bool cutout = m.mainTexture is not null || m.blend != BlendMode.Opaque;
+        return Get(new SurfaceVariant(cutout, !unlit && m.glossiness >= GlossyFrom, taps));
     }
+
+    /// <summary>The build for merged still scenery textured from the surface atlas.</summary>
+    public SurfaceShader ForAtlas(bool receivesShadows) => Get(new SurfaceVariant(false, false, receivesShadows ? shadows : ShadowTaps.None, Atlas: true));
+
+    /// <summary>Whether merged scenery of this material takes the surface atlas: lit, matte, opaque and not textured itself.</summary>
+    public static bool TakesAtlas(Material m) => m.mainTexture is null && m.blend == BlendMode.Opaque && !IsUnlit(m) && m.glossiness < GlossyFrom && !IsWater(m);
+
+    public static bool IsWater(Material m) => m.shader == "Water";
 
     /// <summary>Whether a material takes no light at all (its own colour as it is).</summary>
     public static bool IsUnlit(Material m) => m.unlit || m.shader == "Unlit" || m.shader == "Particle";
@@ -62,6 +76,10 @@ internal sealed class SurfaceShaders
             Get(new SurfaceVariant(cutout, false, ShadowTaps.None));
             Get(new SurfaceVariant(cutout, true, ShadowTaps.None));
         }
+        Get(new SurfaceVariant(false, false, taps, Atlas: true));
+        Get(new SurfaceVariant(false, false, ShadowTaps.None, Atlas: true));
+        Get(new SurfaceVariant(false, true, taps, Water: true));
+        Get(new SurfaceVariant(false, true, ShadowTaps.None, Water: true));
     }
 
     SurfaceShader Get(SurfaceVariant key)
@@ -71,7 +89,7 @@ internal sealed class SurfaceShaders
         built[key] = sh;
         all.Add(sh);
         sh.SetShadow(lightViewProj, shadowTexture, shadowSize, shadowTexel);
-        if (sceneSet) sh.SetScene(sunDir, sunColor, ambient, camPos, fog, fogRange);
+        if (sceneSet) sh.SetScene(light, camPos, fog, fogRange);
         return sh;
     }
 

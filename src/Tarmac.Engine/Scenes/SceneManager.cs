@@ -89,6 +89,8 @@ internal sealed class SceneRegistry(Runtime runtime)
                 Log.Warn($"'{go.name}' was left behind by its scene and is destroyed now.");
                 go.DestroyNow();
             }
+        // The outdoor extras belong to the scene that set them: a studio must not inherit a map's clouds or surfaces.
+        runtime.Render.ClearOutdoor();
         var scene = new Scene(name);
         building = scene;
         Active = scene;

@@ -26,6 +26,10 @@ public sealed class ChaseCamera : Behaviour
     public float baseFieldOfView = 60f;
     public float fieldOfViewPerSpeed = 0.25f;
     public float maxFieldOfView = 75f;
+    /// <summary>Largest sideways and upward shake in metres, reached over a hard bump; top speed alone gives a third of it.</summary>
+    public float maxShake = 0.06f;
+    /// <summary>Road speed from which the top-speed shake starts, and where it is full.</summary>
+    public float shakeFromKmh = 150f, shakeFullKmh = 260f;
     /// <summary>Kept between the camera's near plane and a wall.</summary>
     public float wallMargin = 0.15f;
     /// <summary>Layers the camera keeps out of.</summary>
@@ -66,6 +70,8 @@ public sealed class ChaseCamera : Behaviour
 
     public CameraView View => view;
     public bool IsCinematic => view == CameraView.Cinematic;
+
+    [NonCloned] float lastVerticalSpeed, shakeEnergy, shakeClock;
 
     protected internal override void Awake()
     {
@@ -170,8 +176,29 @@ public sealed class ChaseCamera : Behaviour
 
         var wantRot = VectorMath.LookRotation(NoSteeperThan(focus - pos, look, maxLookDown), Vector3.UnitY);
         transform.rotation = snapNext ? wantRot : Quaternion.Slerp(transform.rotation, wantRot, 1f - MathF.Exp(-rotationSharpness * dt));
+        bool effects = VehicleKit.cameraEffects;
         if (cam is not null)
-            cam.fieldOfView = MathF.Min(maxFieldOfView, baseFieldOfView + speed * fieldOfViewPerSpeed);
+            cam.fieldOfView = effects ? MathF.Min(maxFieldOfView, baseFieldOfView + speed * fieldOfViewPerSpeed) : baseFieldOfView;
+        Shake(vel, speed, dt, effects && !snapNext);
+    }
+
+    /// <summary>
+    /// Shakes the view a little: a jolt in the car's vertical speed (a bump, a landing) starts a shake that dies away
+    /// in a fraction of a second, and near top speed a faint tremble stays. Smooth sines, so it never jitters.
+    /// </summary>
+    void Shake(Vector3 vel, float speed, float dt, bool on)
+    {
+        float jolt = MathF.Abs(vel.Y - lastVerticalSpeed);
+        lastVerticalSpeed = vel.Y;
+        if (!on || Time.timeScale <= 0f) { shakeEnergy = 0f; return; }
+        shakeEnergy = MathF.Max(shakeEnergy * MathF.Exp(-6f * dt), Mathf.Clamp01(jolt / 3f));
+        float top = Mathf.Clamp01(Mathf.InverseLerp(shakeFromKmh, shakeFullKmh, speed * 3.6f)) / 3f;
+        float amount = maxShake * MathF.Max(shakeEnergy, top);
+        if (amount < 1e-4f) return;
+        shakeClock += dt;
+        float x = MathF.Sin(shakeClock * 31f) + 0.6f * MathF.Sin(shakeClock * 53.7f);
+        float y = MathF.Sin(shakeClock * 37.3f + 1.3f) + 0.5f * MathF.Sin(shakeClock * 61.1f);
+        transform.position += (transform.right * x + transform.up * y) * (amount * 0.6f);
     }
 
     /// <summary>A view direction tipped up to at most <paramref name="degrees"/> below the horizon (straight over the car it looks along <paramref name="along"/>).</summary>

@@ -10,6 +10,7 @@ public static class VehicleKit
     sealed class State
     {
         public SteeringInputMode steering = SteeringInputMode.Buttons;
+        public bool cameraEffects = true;
         public CarController? playerCar;
         public ChaseCamera? camera;
         public Dashboard? dashboard;
@@ -34,6 +35,16 @@ public static class VehicleKit
     {
         get => S.steering;
         set => S.steering = Enum.IsDefined(value) ? value : SteeringInputMode.Buttons;
+    }
+
+    /// <summary>
+    /// Whether the chase camera adds its sense of speed (a view that widens with speed, a little shake over bumps and at
+    /// top speed, streaks past the view above 150 km/h); global, like the steering scheme.
+    /// </summary>
+    public static bool cameraEffects
+    {
+        get => S.cameraEffects;
+        set => S.cameraEffects = value;
     }
 
     /// <summary>Sets the steering scheme by its stored number (0 arrows, 1 wheel, 2 tilt); other numbers change nothing.</summary>

@@ -3,7 +3,7 @@ using Tarmac.Game.Shared;
 
 namespace Tarmac.Game.App;
 
-/// <summary>The settings panel of the main menu: sound, music, graphics preset, steering scheme and four display toggles.</summary>
+/// <summary>The settings panel of the main menu: sound, music, graphics preset, steering scheme and five display toggles.</summary>
 public sealed partial class MainMenu
 {
     public Image? Audio_Btn;
@@ -35,28 +35,36 @@ public sealed partial class MainMenu
     public Image? LensFlares_Btn;
     public Sprite? LensFlares_Selected;
     public Sprite? LensFlares_NotSelected;
+    public Image? CameraEffects_Btn;
+    public Sprite? CameraEffects_Selected;
+    public Sprite? CameraEffects_NotSelected;
 
     bool isAudio_On = true;
     bool isMusic_On = true;
     int ControllsType_index;
 
-    /// <summary>The four display toggles, each one row: its profile key, how the game takes it, its button and sprites.</summary>
-    enum Display { Fps, Shadows, AntiAlias, LensFlares }
-    readonly bool[] displayOn = new bool[4];
+    /// <summary>The display toggles, each one row: its profile key, how the game takes it, its button and sprites.</summary>
+    enum Display { Fps, Shadows, AntiAlias, LensFlares, CameraEffects }
+    readonly bool[] displayOn = new bool[5];
 
     (string key, Action apply, Image? button, Sprite? on, Sprite? off) Row(Display d) => d switch
     {
         Display.Fps => (ProfileKeys.ShowFPS, PlayerSettings.ApplyFps, FPS_Btn, FPS_Selected, FPS_NotSelected),
         Display.Shadows => (ProfileKeys.ShowShadows, PlayerSettings.ApplyShadows, Shadows_Btn, Shadows_Selected, Shadows_NotSelected),
         Display.AntiAlias => (ProfileKeys.ShowAntiAlias, PlayerSettings.ApplyAntiAliasing, AntiAlias_Btn, AntiAlias_Selected, AntiAlias_NotSelected),
-        _ => (ProfileKeys.ShowLensFlares, PlayerSettings.ApplyLensFlares, LensFlares_Btn, LensFlares_Selected, LensFlares_NotSelected),
+        Display.LensFlares => (ProfileKeys.ShowLensFlares, PlayerSettings.ApplyLensFlares, LensFlares_Btn, LensFlares_Selected, LensFlares_NotSelected),
+        _ => (ProfileKeys.CameraEffects, PlayerSettings.ApplyCameraEffects, CameraEffects_Btn, CameraEffects_Selected, CameraEffects_NotSelected),
     };
+
+    // Camera effects are on until the player turns them off; the other toggles start off.
+    static bool IsOn(Display d, string key)
+        => d == Display.CameraEffects ? PlayerSettings.CameraEffectsOn : ProfileStore.GetInt(key) != 0;
 
     /// <summary>Reads a toggle from the profile and shows it (the game already took it in <see cref="PlayerSettings.Apply"/>).</summary>
     void LoadDisplay(Display d)
     {
         var r = Row(d);
-        displayOn[(int)d] = ProfileStore.GetInt(r.key) != 0;
+        displayOn[(int)d] = IsOn(d, r.key);
         SetSprite(r.button, displayOn[(int)d] ? r.on : r.off);
     }
 
@@ -103,6 +111,7 @@ public sealed partial class MainMenu
         LoadDisplay(Display.Shadows);
         LoadDisplay(Display.AntiAlias);
         LoadDisplay(Display.LensFlares);
+        LoadDisplay(Display.CameraEffects);
     }
 
     public void SettingsBtn()
@@ -150,6 +159,7 @@ public sealed partial class MainMenu
     public void ShowAntiAliansing() => ToggleDisplay(Display.AntiAlias);
     public void ShowLensFlares() => ToggleDisplay(Display.LensFlares);
     public void ShowFPS() => ToggleDisplay(Display.Fps);
+    public void ShowCameraEffects() => ToggleDisplay(Display.CameraEffects);
 
     public void Low_Graphics() => SetPreset(1);
     public void Medium_Graphics() => SetPreset(0);

@@ -29,6 +29,7 @@ public static class PlayerSettings
         ApplyFps();
         ApplySteering();
         ApplyLensFlares();
+        ApplyCameraEffects();
     }
 
     /// <summary>
@@ -55,6 +56,11 @@ public static class PlayerSettings
 
     /// <summary>The sun's flare, in whichever scene has a sun on screen.</summary>
     public static void ApplyLensFlares() => Runtime.Current.Render.LensFlare = ProfileStore.GetInt(ProfileKeys.ShowLensFlares) != 0;
+
+    /// <summary>The chase camera's speed effects; on for a profile that never chose.</summary>
+    public static void ApplyCameraEffects() => VehicleKit.cameraEffects = CameraEffectsOn;
+
+    public static bool CameraEffectsOn => !ProfileStore.HasKey(ProfileKeys.CameraEffects) || ProfileStore.GetInt(ProfileKeys.CameraEffects) != 0;
 
     /// <summary>The small frame-rate counter drawn over every scene.</summary>
     public static void ApplyFps() => Runtime.Current.Render.ShowFps = ProfileStore.GetInt(ProfileKeys.ShowFPS) != 0;

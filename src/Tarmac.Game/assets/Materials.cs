@@ -34,6 +34,12 @@ public static class Materials
     public static Material Water => water ??= new Material("Water") { shader = "Water", blend = BlendMode.Transparent, glossiness = 0.9f, color = new Color(0.18f, 0.42f, 0.58f, 0.88f) };
 
     /// <summary>A lit material showing a texture (signs, posters, atlases), one per texture.</summary>
+    /// <summary>A fresh material for the chase camera's speed streaks (each camera sets its alpha).</summary>
+    public static Material SpeedStreak() => new("SpeedStreak")
+    {
+        shader = "Unlit", unlit = true, blend = BlendMode.Transparent, useVertexColors = false, doubleSided = true, color = new Color(1, 1, 1, 0),
+    };
+
     public static Material Textured(Texture2D texture, bool unlitSurface = false)
     {
         var cache = unlitSurface ? texturedUnlit : textured;

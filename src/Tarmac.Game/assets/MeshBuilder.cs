@@ -115,6 +115,25 @@ public sealed partial class MeshBuilder
             : Quad(a, b, c, d, color);
     }
 
+    /// <summary>
+    /// A flat quad a-b-c-d in outward winding whose corners have their own colours, blended across it (light baked into
+    /// the colours: a wall darkening toward its foot, the ground darkening toward a wall).
+    /// </summary>
+    public MeshBuilder ShadedQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color ca, Color cb, Color cc, Color cd)
+    {
+        var wa = Vector3.Transform(a, matrix); var wb = Vector3.Transform(b, matrix);
+        var wc = Vector3.Transform(c, matrix); var wd = Vector3.Transform(d, matrix);
+        if (mirrored) { (wb, wd) = (wd, wb); (cb, cd) = (cd, cb); }
+        var n = Vector3.Cross(wb - wa, wc - wa) + Vector3.Cross(wc - wa, wd - wa);
+        if (n.LengthSquared() < 1e-20f) return this;
+        n = Vector3.Normalize(n);
+        int i = positions.Count;
+        Add(wa, n, new Vector2(0, 0), ca); Add(wb, n, new Vector2(0, 1), cb); Add(wc, n, new Vector2(1, 1), cc); Add(wd, n, new Vector2(1, 0), cd);
+        indices.Add(i); indices.Add(i + 1); indices.Add(i + 2);
+        indices.Add(i); indices.Add(i + 2); indices.Add(i + 3);
+        return this;
+    }
+
     /// <summary>Appends another mesh under the current frame (merging static pieces into one draw).</summary>
     public MeshBuilder Append(Mesh mesh, Color? tint = null)
     {

@@ -29,6 +29,8 @@ public static class ProfileKeys
     public const string ShowLensFlares = "ShowLensFlares";
     public const string ShowFPS = "ShowFPS";
     public const string ControllsType = "ControllsType";
+    /// <summary>The chase camera's sense of speed (wider view, shake, streaks): 1 on, 0 off; absent counts as on.</summary>
+    public const string CameraEffects = "CameraEffects";
 
     // ---- app flow ----
     public const string RateUsPanel = "RateUsPanel";

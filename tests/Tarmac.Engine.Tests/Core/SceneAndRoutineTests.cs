@@ -48,6 +48,25 @@ public class SceneAndRoutineTests : EngineTest
         Assert.False(drop.IsAlive());
     }
 
+    [Fact]
+    public void A_maps_clouds_and_surfaces_do_not_follow_into_the_next_scene()
+    {
+        var atlas = new SurfaceAtlas(new Texture2D(64, 32), 2, 32, 4);
+        SceneManager.Register("Map", () =>
+        {
+            rt.Render.CloudCover = 0.6f; rt.Render.CloudTexture = new Texture2D(8, 8); rt.Render.Surfaces = atlas;
+            rt.Render.GroundAmbient = new Color(0.5f, 0.4f, 0.3f);
+        });
+        SceneManager.Register("Studio", () => { });
+        SceneManager.LoadScene("Map"); rt.Frame(0.016f);
+        Assert.Same(atlas, rt.Render.Surfaces);
+        SceneManager.LoadScene("Studio"); rt.Frame(0.016f);
+        Assert.Null(rt.Render.Surfaces);
+        Assert.Null(rt.Render.CloudTexture);
+        Assert.Equal(0f, rt.Render.CloudCover);
+        Assert.NotEqual(new Color(0.5f, 0.4f, 0.3f), rt.Render.GroundAmbient);
+    }
+
     sealed class Counter : Behaviour
     {
         public int n;

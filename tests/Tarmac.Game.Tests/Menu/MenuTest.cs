@@ -6,16 +6,13 @@ using Tarmac.Game.Scenes.Maps;
 namespace Tarmac.Game.Tests.Menu;
 
 /// <summary>A fresh runtime and a small hand-built main menu: its panels, map highlights, setting buttons and sprites.</summary>
-public abstract class MenuTest
+public abstract class MenuTest : GameTest
 {
-    protected readonly Runtime rt;
     protected readonly List<string> opened = new();
     protected readonly List<string> warnings = new();
 
     protected MenuTest()
     {
-        rt = Runtime.Reset();
-        rt.RethrowExceptions = true;
         GameSettings.Clear();
         Log.ClearSinks();
         Log.AddSink((level, msg) => { if (level == "warn") warnings.Add(msg); });
@@ -68,6 +65,7 @@ public abstract class MenuTest
             menu.Shadows_Btn = Img("ShowShadows"); menu.Shadows_Selected = Sel; menu.Shadows_NotSelected = NotSel;
             menu.AntiAlias_Btn = Img("ShowAntiAliansing"); menu.AntiAlias_Selected = Sel; menu.AntiAlias_NotSelected = NotSel;
             menu.LensFlares_Btn = Img("ShowLensFlares"); menu.LensFlares_Selected = Sel; menu.LensFlares_NotSelected = NotSel;
+            menu.CameraEffects_Btn = Img("ShowCameraEffects"); menu.CameraEffects_Selected = Sel; menu.CameraEffects_NotSelected = NotSel;
         });
         if (run) rt.Frame(1f / 60f);
         return menu;

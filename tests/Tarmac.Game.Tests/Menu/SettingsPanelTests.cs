@@ -118,6 +118,23 @@ public class SettingsPanelTests : MenuTest
         Assert.Equal(ShadowQuality.All, QualitySettings.shadows);
     }
 
+    [Fact]
+    public void Camera_effects_start_on_and_stay_off_once_turned_off()
+    {
+        var menu = BuildMenu();
+        Assert.True(VehicleKit.cameraEffects);
+        Assert.Same(Sel, menu.CameraEffects_Btn!.sprite);
+
+        menu.ShowCameraEffects();
+        Assert.Equal(0, ProfileStore.GetInt("CameraEffects"));
+        Assert.True(ProfileStore.HasKey("CameraEffects"));
+        Assert.False(VehicleKit.cameraEffects);
+
+        menu = Reopen(menu);
+        Assert.Same(NotSel, menu.CameraEffects_Btn!.sprite);
+        Assert.False(VehicleKit.cameraEffects);
+    }
+
     /// <summary>A display toggle: its button's operation, its saved key, its button on the panel and what it changes in the game.</summary>
     static (Action<MainMenu> press, string key, Func<MainMenu, Image> button, Func<Runtime, bool> acts) Toggle(string name) => name switch
     {

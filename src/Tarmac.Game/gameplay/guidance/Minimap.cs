@@ -37,7 +37,8 @@ public sealed class Minimap : Behaviour
 
     protected override void Start()
     {
-        texture = new Texture2D(Resolution, Resolution) { name = "Minimap", Repeat = false };
+        // No mipmaps: the picture is redrawn a few times a second and shown near its own size.
+        texture = new Texture2D(Resolution, Resolution) { name = "Minimap", Repeat = false, Smooth = false };
         if (Picture.IsAlive()) Picture.texture = texture;
         roadsW = Math.Max(1, (int)(MapSize.X / MetresPerTexel));
         roadsH = Math.Max(1, (int)(MapSize.Y / MetresPerTexel));

@@ -97,7 +97,17 @@ public sealed class VehicleSelection : Behaviour
         bar.value += (targets[carindex] - bar.value) * t;
     }
 
-    public bool IsOwned(int index) => ProfileStore.GetInt(ProfileKeys.Car(index)) == 1;
+    public bool IsOwned(int index) => ProfileStore.GetInt(OwnedKey(index)) == 1;
+
+    // The per-frame ownership check reads one key; its text is made once per car shown, not every frame.
+    int ownedKeyIndex = -1;
+    string ownedKey = "";
+
+    string OwnedKey(int index)
+    {
+        if (index != ownedKeyIndex) { ownedKeyIndex = index; ownedKey = ProfileKeys.Car(index); }
+        return ownedKey;
+    }
 
     public int PriceOf(int index) => index >= 0 && index < Price.Count ? Price[index] : 0;
 

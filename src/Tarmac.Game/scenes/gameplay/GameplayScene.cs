@@ -36,6 +36,7 @@ public static class GameplayScene
         var cam = new GameObject("Main Camera");
         cam.AddComponent<Camera>(c => { c.farClipPlane = 600f; c.fieldOfView = 60f; });
         cam.AddComponent<ChaseCamera>(c => c.startView = CameraView.Cinematic);
+        cam.AddComponent<SpeedStreaks>(s => s.material = Materials.SpeedStreak());
         var start = built[chosen.Index];
         cam.transform.position = start.Spawn.position + new Vector3(0, 4, -8);
 

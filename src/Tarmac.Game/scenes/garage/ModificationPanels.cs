@@ -30,6 +30,9 @@ internal static class ModificationPanels
         {
             var b = GarageUi.IconTextButton(list, operation, label, GarageIcons.Get(icon), () => { open(); glide.StartCamLerp(preset); }, ButtonStyle.Ghost,
                 new Vector2(0, y), new Vector2(Width - 28, 56), UiKit.Top, Palette.Accent, TextAnchor.MiddleLeft);
+            var dim = b.gameObject.AddComponent<EntryDim>();
+            dim.Entry = b;
+            dim.Group = b.gameObject.AddComponent<CanvasGroup>();
             y -= 62;
             return b;
         }

@@ -117,7 +117,7 @@ internal static class ShowroomStage
         ("RimPosition", new Vector3(4.2f, 0.9f, 3.6f)),
         ("SmokePosition", new Vector3(3.0f, 1.0f, -5.8f)),
         ("SpoilerPosition", new Vector3(1.2f, 2.8f, -5.4f)),
-        ("RoofSpookPosition", new Vector3(2.2f, 4.0f, 3.2f)),
+        ("RoofSpookPosition", new Vector3(3.4f, 4.6f, 4.8f)),
     };
 
     static (GameObject, DragMouseOrbitAutomated, CameraRotate, LerpCamera) Cameras(GameObject focus)

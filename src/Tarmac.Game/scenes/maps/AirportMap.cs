@@ -21,13 +21,13 @@ public static class AirportMap
         if (dressed)
         {
             // Pale concrete reads as glare under the full sun: pave a few shades darker.
-            var tarmac = Palette.Shade(p.Road, 0.62f);
-            var apron = Palette.Shade(p.Road, 0.72f);
+            var tarmac = Palette.Shade(p.Road, 0.62f).With(Finish.Asphalt);
+            var apron = Palette.Shade(p.Road, 0.72f).With(Finish.Concrete);
 
             // Grass everywhere, paved areas laid just above it.
             for (float x = -HalfX; x < HalfX; x += 100)
                 for (float z = -HalfZ; z < HalfZ; z += 95)
-                    m.Both(new Vector3(x + 50, 0, z + 47.5f), Surface.Ground, b => b.Ground(new Vector2(x, z), new Vector2(100, 95), 0f, p.Ground));
+                    m.Both(new Vector3(x + 50, 0, z + 47.5f), Surface.Ground, b => b.Ground(new Vector2(x, z), new Vector2(100, 95), 0f, p.Ground.With(Finish.Grass)));
             void Pave(float x0, float z0, float x1, float z1, Color c)
             {
                 for (float x = x0; x < x1; x += 100)
@@ -90,7 +90,7 @@ public static class AirportMap
             Plane(m, new Vector3(80, 0, ApronZ0 + 52), 180f, Color.Hex("2E7FD9"));
             Plane(m, new Vector3(-190, 0, ApronZ0 + 50), 180f, Color.Hex("1F5F4F"), 0.6f);
             // Service vehicles and a windsock.
-            for (int i = 0; i < 8; i++) ParkedCar(m, new Vector3(150 + (i % 4) * 5f, 0, -120 - (i / 4) * 9f), 0f, i % 2 == 0 ? p.Accent(0) : Color.Hex("F2F4F6"));
+            for (int i = 0; i < 8; i++) ParkedCar(m, new Vector3(150 + (i % 4) * 5f, 0.03f, -120 - (i / 4) * 9f), 0f, i % 2 == 0 ? p.Accent(0) : Color.Hex("F2F4F6"), Palette.Shade(p.Road, 0.72f).With(Finish.Concrete));
             var sock = new Vector3(0, 0, RunwayZ + 45);
             m.Draw(sock).Cylinder(sock + new Vector3(0, 4, 0), 0.12f, 8f, p.Metal, 6);
             m.Draw(sock).Push(sock + new Vector3(1.8f, 7.6f, 0), VectorMath.Euler(0, 0, -80)).Frustum(Vector3.Zero, 0.6f, 0.35f, 3.4f, p.Accent(0), 8, false).Pop();
@@ -101,7 +101,7 @@ public static class AirportMap
             StripedBarrier(m, new Vector3(-HalfX, 0, HalfZ), new Vector3(HalfX, 0, HalfZ), 2.2f, fence, Palette.Shade(fence, 0.8f), 6f);
             StripedBarrier(m, new Vector3(-HalfX, 0, -HalfZ), new Vector3(-HalfX, 0, HalfZ), 2.2f, fence, Palette.Shade(fence, 0.8f), 6f);
             StripedBarrier(m, new Vector3(HalfX, 0, -HalfZ), new Vector3(HalfX, 0, HalfZ), 2.2f, fence, Palette.Shade(fence, 0.8f), 6f);
-            m.Draw(Vector3.Zero).Ground(new Vector2(-800, -700), new Vector2(1600, 1400), -0.1f, p.GroundAlt);
+            m.Draw(Vector3.Zero).Ground(new Vector2(-800, -700), new Vector2(1600, 1400), -0.1f, p.GroundAlt.With(Finish.Grass));
             m.Boundary(HalfX + 4, HalfZ + 4);
         }
         var spawn = m.Point("instantiatePoint_" + map.Name, map.Spawn.Position, map.Spawn.Yaw);
@@ -114,10 +114,14 @@ public static class AirportMap
     {
         var at = new Vector3(20, 0, ApronZ0 - 18);
         var size = new Vector3(190, 16, 34);
-        m.Block(at + new Vector3(0, size.Y / 2, 0), size, p.Facade(0));
         var b = m.Draw(at);
-        b.Box(at + new Vector3(0, 8f, size.Z / 2 + 0.05f), new Vector3(186f, 9f, 0.1f), p.Window);
-        b.Box(at + new Vector3(0, 16.6f, 0), new Vector3(196f, 1.2f, 40f), p.Roof);
+        Occlusion.Walls(b, at, new Vector2(size.X, size.Z), size.Y, p.Facade(0).With(Finish.Concrete), 2.2f);
+        m.Solid(at + new Vector3(0, size.Y / 2, 0), size);
+        // On the grass; the apron in front is laid over this.
+        Occlusion.Apron(b, at, new Vector2(size.X, size.Z), p.Ground.With(Finish.Grass), 3f);
+        // The glass front: office glazing mirroring the sky over the apron.
+        b.Box(at + new Vector3(0, 8f, size.Z / 2 + 0.05f), new Vector3(186f, 9f, 0.1f), Color.white.With(Finish.Glazing));
+        b.Box(at + new Vector3(0, 16.6f, 0), new Vector3(196f, 1.2f, 40f), p.Roof.With(Finish.Roof));
         // Jet bridges reaching out to the parked planes.
         foreach (var x in new[] { -40f, 20f, 80f })
         {
@@ -143,7 +147,7 @@ public static class AirportMap
     {
         const int segs = 8;
         float w = 56f, d = 40f, wallH = 8f, rise = 10f;
-        var col = p.Facade(2 + i);
+        var col = p.Facade(2 + i).With(Finish.Corrugated);
         var b = m.Draw(at);
         b.Box(at + new Vector3(-w / 2, wallH / 2, 0), new Vector3(0.6f, wallH, d), col);
         b.Box(at + new Vector3(w / 2, wallH / 2, 0), new Vector3(0.6f, wallH, d), col);
@@ -156,8 +160,8 @@ public static class AirportMap
         {
             float a0 = MathF.PI * k / segs, a1 = MathF.PI * (k + 1) / segs;
             Vector3 P(float a, float z) => at + new Vector3(-MathF.Cos(a) * w / 2, wallH + MathF.Sin(a) * rise, z);
-            b.QuadFacing(P(a0, -d / 2), P(a0, d / 2), P(a1, d / 2), P(a1, -d / 2), new Vector3(-MathF.Cos((a0 + a1) / 2), MathF.Sin((a0 + a1) / 2), 0), Palette.Shade(p.Roof, 1.1f));
-            b.QuadFacing(P(a0, -d / 2), P(a0, d / 2), P(a1, d / 2), P(a1, -d / 2), new Vector3(MathF.Cos((a0 + a1) / 2), -MathF.Sin((a0 + a1) / 2), 0), Palette.Shade(p.Roof, 0.6f));
+            b.QuadFacing(P(a0, -d / 2), P(a0, d / 2), P(a1, d / 2), P(a1, -d / 2), new Vector3(-MathF.Cos((a0 + a1) / 2), MathF.Sin((a0 + a1) / 2), 0), Palette.Shade(p.Roof, 1.1f).With(Finish.Corrugated));
+            b.QuadFacing(P(a0, -d / 2), P(a0, d / 2), P(a1, d / 2), P(a1, -d / 2), new Vector3(MathF.Cos((a0 + a1) / 2), -MathF.Sin((a0 + a1) / 2), 0), Palette.Shade(p.Roof, 0.6f).With(Finish.Corrugated));
             b.TriangleFacing(at + new Vector3(0, wallH, -d / 2 + 0.3f), P(a0, -d / 2 + 0.3f), P(a1, -d / 2 + 0.3f), Vector3.UnitZ, col);
         }
         b.Box(at + new Vector3(0, wallH + rise + 0.4f, d / 2), new Vector3(14f, 1.6f, 0.3f), p.Accent(i));

@@ -23,6 +23,7 @@ public static class CityMap
         {
             Ground(m, p);
             RoadPaint(m, p);
+            LaneWear(m, p);
             Blocks(m, p);
             Tunnel(m, p);
             Canal(m, p);
@@ -54,19 +55,20 @@ public static class CityMap
             foreach (var (z0, z1, zBlock) in zs)
             {
                 if (xBlock && zBlock) continue;
-                m.Both(new Vector3((x0 + x1) / 2, 0, (z0 + z1) / 2), Surface.Road, b => b.Ground(new Vector2(x0, z0), new Vector2(x1 - x0, z1 - z0), 0f, p.Road));
+                m.Both(new Vector3((x0 + x1) / 2, 0, (z0 + z1) / 2), Surface.Road, b => b.Ground(new Vector2(x0, z0), new Vector2(x1 - x0, z1 - z0), 0f, p.Road.With(Finish.Asphalt)));
             }
         // North bank: the riverside road and a park strip.
         for (float x = -250; x < 250; x += 100)
         {
-            m.Both(new Vector3(x + 50, 0, 282), Surface.Road, b => b.Ground(new Vector2(x, CanalZ1), new Vector2(100, 40), 0f, p.Road));
+            m.Both(new Vector3(x + 50, 0, 282), Surface.Road, b => b.Ground(new Vector2(x, CanalZ1), new Vector2(100, 40), 0f, p.Road.With(Finish.Asphalt)));
         }
         // A thin skirt round the map, below it, so no gap shows past the edges.
         const float far = 600f, n = 302f;
-        m.Draw(new Vector3(0, 0, -400)).Ground(new Vector2(-far, -far), new Vector2(2 * far, far - 250f), -6f, p.GroundAlt);
-        m.Draw(new Vector3(0, 0, 400)).Ground(new Vector2(-far, n), new Vector2(2 * far, far - n), -6f, p.GroundAlt);
-        m.Draw(new Vector3(-400, 0, 0)).Ground(new Vector2(-far, -250f), new Vector2(far - 250f, n + 250f), -6f, p.GroundAlt);
-        m.Draw(new Vector3(400, 0, 0)).Ground(new Vector2(250f, -250f), new Vector2(far - 250f, n + 250f), -6f, p.GroundAlt);
+        var skirt = p.GroundAlt.With(Finish.Grass);
+        m.Draw(new Vector3(0, 0, -400)).Ground(new Vector2(-far, -far), new Vector2(2 * far, far - 250f), -6f, skirt);
+        m.Draw(new Vector3(0, 0, 400)).Ground(new Vector2(-far, n), new Vector2(2 * far, far - n), -6f, skirt);
+        m.Draw(new Vector3(-400, 0, 0)).Ground(new Vector2(-far, -250f), new Vector2(far - 250f, n + 250f), -6f, skirt);
+        m.Draw(new Vector3(400, 0, 0)).Ground(new Vector2(250f, -250f), new Vector2(far - 250f, n + 250f), -6f, skirt);
     }
 
     /// <summary>The stretches along one axis between <paramref name="from"/> and <paramref name="to"/>: streets and margins, and the blocks between streets.</summary>
@@ -115,6 +117,48 @@ public static class CityMap
         }
     }
 
+    /// <summary>
+    /// Wheel tracks worn into each lane: two soft darker bands per lane along every street between its junctions, laid
+    /// with the road's own finish so the grain runs on through them.
+    /// </summary>
+    static void LaneWear(MapBuild m, MapPalette p)
+    {
+        var road = p.Road.With(Finish.Asphalt);
+        var worn = Palette.Shade(road, 0.84f);
+        const float y = 0.012f, half = 0.45f;
+        foreach (var s in Streets)
+            for (int j = 0; j + 1 < Streets.Length; j++)
+            {
+                float t0 = Streets[j] + RoadHalf + 1f, t1 = Streets[j + 1] - RoadHalf - 1f;
+                foreach (var lane in new[] { -3.5f, 3.5f })
+                    foreach (var wheel in new[] { -0.8f, 0.8f })
+                    {
+                        float o = s + lane + wheel;
+                        // Along z (a north-south street) and along x (an east-west one): road colour at the band's edges, worn in its middle.
+                        Vector3 Z(float across, float along) => new(across, y, along);
+                        Vector3 X(float across, float along) => new(along, y, across);
+                        foreach (var at in new Func<float, float, Vector3>[] { Z, X })
+                        {
+                            // The tunnel's floor has its own shade; lighter tracks over it would glow in the dark.
+                            bool tunnel = at == Z && s == Streets[0] && t1 > TunnelZ0 - 3f && t0 < TunnelZ1 + 3f;
+                            if (tunnel) continue;
+                            var mid = at(o, (t0 + t1) / 2);
+                            var b = m.Draw(mid);
+                            Band(b, at(o - half, t0), at(o, t0), at(o, t1), at(o - half, t1), road, worn);
+                            Band(b, at(o, t0), at(o + half, t0), at(o + half, t1), at(o, t1), worn, road);
+                        }
+                    }
+            }
+
+        // A strip of ground whose colour runs from one long edge (a-d) to the other (b-c).
+        static void Band(MeshBuilder b, Vector3 a, Vector3 bb, Vector3 c, Vector3 d, Color from, Color to)
+        {
+            var n = Vector3.Cross(bb - a, c - a);
+            if (n.Y < 0) b.ShadedQuad(a, d, c, bb, from, from, to, to);
+            else b.ShadedQuad(a, bb, c, d, from, to, to, from);
+        }
+    }
+
     static bool NearJunction(float t)
     {
         foreach (var s in Streets) if (MathF.Abs(t - s) < RoadHalf + 4f) return true;
@@ -131,8 +175,9 @@ public static class CityMap
                 float z0 = Streets[j] + RoadHalf, z1 = Streets[j + 1] - RoadHalf;
                 var c = new Vector3((x0 + x1) / 2, Kerb / 2, (z0 + z1) / 2);
                 var size = new Vector3(x1 - x0, Kerb, z1 - z0);
-                m.Draw(c).Box(c, size, p.Pavement);
-                m.Draw(c).Box(c + new Vector3(0, 0.005f, 0), size + new Vector3(0.3f, -0.01f, 0.3f), p.Kerb);
+                m.Draw(c).Box(c, size, p.Pavement.With(Finish.Pavement));
+                // The kerb's top lies a little under the paving's, so the two never fight over the same pixels.
+                m.Draw(c).Box(c - new Vector3(0, 0.01f, 0), size + new Vector3(0.3f, -0.02f, 0.3f), p.Kerb.With(Finish.Kerb));
                 m.Solid(c, size, "Untagged");
                 bool park = (i == 2 && j == 2) || (i == 0 && j == 1);
                 if (park) { Park(m, p, x0 + 3, x1 - 3, z0 + 3, z1 - 3, seed); seed += 10; continue; }
@@ -146,7 +191,7 @@ public static class CityMap
                         float centre = 1f - Vector2.Distance(new Vector2(c.X, c.Z), Vector2.Zero) / 300f;
                         float h = 9 + 48 * Rand(seed, 3) * MathF.Max(0.25f, centre);
                         var bc = new Vector3(lx0 + 15, Kerb, lz0 + 15);
-                        Building(m, bc, new Vector3(w, h, d), p.Facade(seed * 3 + (int)(Rand(seed, 9) * 5)), seed);
+                        Building(m, bc, new Vector3(w, h, d), p.Facade(seed * 3 + (int)(Rand(seed, 9) * 5)), seed, ground: p.Pavement.With(Finish.Pavement));
                     }
             }
     }
@@ -154,7 +199,7 @@ public static class CityMap
     static void Park(MapBuild m, MapPalette p, float x0, float x1, float z0, float z1, int seed)
     {
         var c = new Vector3((x0 + x1) / 2, Kerb + 0.02f, (z0 + z1) / 2);
-        m.Draw(c).Ground(new Vector2(x0, z0), new Vector2(x1 - x0, z1 - z0), Kerb + 0.02f, p.Ground);
+        m.Draw(c).Ground(new Vector2(x0, z0), new Vector2(x1 - x0, z1 - z0), Kerb + 0.02f, p.Ground.With(Finish.Grass));
         for (int k = 0; k < 14; k++)
         {
             var at = new Vector3(x0 + 4 + (x1 - x0 - 8) * Rand(seed + k, 21), Kerb, z0 + 4 + (z1 - z0 - 8) * Rand(seed + k, 22));
@@ -170,7 +215,7 @@ public static class CityMap
     static void Tunnel(MapBuild m, MapPalette p)
     {
         float x = Streets[0], len = TunnelZ1 - TunnelZ0, zc = (TunnelZ0 + TunnelZ1) / 2;
-        var concrete = Palette.Shade(p.Kerb, 0.85f); var inner = Palette.Shade(p.Kerb, 0.55f);
+        var concrete = Palette.Shade(p.Kerb, 0.85f).With(Finish.Concrete); var inner = Palette.Shade(p.Kerb, 0.55f).With(Finish.Concrete);
         // West wall whole; east wall open at the junction with the cross street.
         m.Block(new Vector3(x - RoadHalf - 1.5f, 3.5f, zc), new Vector3(3f, 7f, len), concrete);
         float j = Streets[2];
@@ -190,24 +235,40 @@ public static class CityMap
         for (float z = TunnelZ0 + 5; z < TunnelZ1; z += 10)
             m.Draw(new Vector3(x, 0, z)).Box(new Vector3(x, 6.9f, z), new Vector3(5f, 0.15f, 0.6f), Palette.Headlight);
         // Earth berm between the tunnel and the west edge.
-        m.Block(new Vector3(x - RoadHalf - 18f, 4f, zc), new Vector3(30f, 8f, len + 40f), p.GroundAlt, "Wall");
+        m.Block(new Vector3(x - RoadHalf - 18f, 4f, zc), new Vector3(30f, 8f, len + 40f), p.GroundAlt.With(Finish.Grass), "Wall");
+        TunnelShade(m, p, x, zc, len);
 
         var zone = m.Root.CreateChild("TunnelReverbZone", new Vector3(x, 3.5f, zc));
         TunnelReverb.Add(zone, new Vector3(2 * RoadHalf, 7f, len));
     }
 
+    /// <summary>The tunnel's floor and walls darkened inside, fading to daylight over the last metres at each portal.</summary>
+    static void TunnelShade(MapBuild m, MapPalette p, float x, float zc, float len)
+    {
+        var road = p.Road.With(Finish.Asphalt);
+        var dark = Palette.Shade(road, 0.45f);
+        const float fade = 12f;
+        float z0 = zc - len / 2, z1 = zc + len / 2;
+        var y = new Vector3(0, 0.008f, 0);
+        Vector3 P(float px, float pz) => new Vector3(px, 0, pz) + y;
+        float w = RoadHalf;
+        // Floor: daylight to dark over the first metres, dark through the middle, back to daylight at the far end.
+        foreach (var (za, zb, ca, cb) in new[] { (z0 - 3f, z0 + fade, road, dark), (z0 + fade, z1 - fade, dark, dark), (z1 - fade, z1 + 3f, dark, road) })
+            m.Draw(new Vector3(x, 0, (za + zb) / 2)).ShadedQuad(P(x - w, za), P(x - w, zb), P(x + w, zb), P(x + w, za), ca, cb, cb, ca);
+    }
+
     static void Canal(MapBuild m, MapPalette p)
     {
-        var wall = Palette.Shade(p.Kerb, 0.8f);
+        var wall = Palette.Shade(p.Kerb, 0.8f).With(Finish.Concrete);
         // Promenade between the last street and the canal.
         var prom = new Vector3(0, Kerb / 2, (217 + CanalZ0) / 2);
-        m.Draw(prom).Box(prom, new Vector3(496, Kerb, CanalZ0 - 217), p.Pavement);
+        m.Draw(prom).Box(prom, new Vector3(496, Kerb, CanalZ0 - 217), p.Pavement.With(Finish.Pavement));
         m.Solid(prom, new Vector3(496, Kerb, CanalZ0 - 217), "Untagged");
         // Canal bed and walls.
         for (float x = -250; x < 250; x += 100)
         {
             var c = new Vector3(x + 50, -5, (CanalZ0 + CanalZ1) / 2);
-            m.Both(c, Surface.Ground, b => b.Ground(new Vector2(x, CanalZ0), new Vector2(100, CanalZ1 - CanalZ0), -5f, Palette.Shade(p.Rock, 0.6f)));
+            m.Both(c, Surface.Ground, b => b.Ground(new Vector2(x, CanalZ0), new Vector2(100, CanalZ1 - CanalZ0), -5f, Palette.Shade(p.Rock, 0.6f).With(Finish.Rock)));
             m.Draw(c).Box(new Vector3(x + 50, -2.5f, CanalZ0 + 0.5f), new Vector3(100, 5f, 1f), wall);
             m.Draw(c).Box(new Vector3(x + 50, -2.5f, CanalZ1 - 0.5f), new Vector3(100, 5f, 1f), wall);
         }
@@ -238,7 +299,7 @@ public static class CityMap
             float za = z0 + span * t0, zb = z0 + span * t1, ya = H(t0) + 0.01f, yb = H(t1) + 0.01f;
             var a = new Vector3(x - RoadHalf, ya, za); var b = new Vector3(x - RoadHalf, yb, zb);
             var c = new Vector3(x + RoadHalf, yb, zb); var d = new Vector3(x + RoadHalf, ya, za);
-            m.Both(new Vector3(x, 0, za), Surface.Road, mb => mb.QuadFacing(a, b, c, d, Vector3.UnitY, p.Road));
+            m.Both(new Vector3(x, 0, za), Surface.Road, mb => mb.QuadFacing(a, b, c, d, Vector3.UnitY, p.Road.With(Finish.Asphalt)));
             // The deck's sides and its parapets.
             var under = new Vector3(0, -1.2f, 0);
             m.Draw(a).QuadFacing(a + under, a, b, b + under, -Vector3.UnitX, Palette.Shade(p.Kerb, 0.8f));
@@ -284,8 +345,9 @@ public static class CityMap
                 k++;
                 if (Rand(k, 41) < 0.35f) continue;
                 var paint = Palette.CarPaints[k % Palette.CarPaints.Length];
-                ParkedCar(m, new Vector3(t, 0, s - RoadHalf + 1.3f), 90f, paint);
-                if (Rand(k, 42) < 0.5f) ParkedCar(m, new Vector3(s + RoadHalf - 1.3f, 0, t + 8f), 180f, Palette.CarPaints[(k * 7) % Palette.CarPaints.Length]);
+                var road = p.Road.With(Finish.Asphalt);
+                ParkedCar(m, new Vector3(t, 0, s - RoadHalf + 1.3f), 90f, paint, road);
+                if (Rand(k, 42) < 0.5f) ParkedCar(m, new Vector3(s + RoadHalf - 1.3f, 0, t + 8f), 180f, Palette.CarPaints[(k * 7) % Palette.CarPaints.Length], road);
             }
     }
 }

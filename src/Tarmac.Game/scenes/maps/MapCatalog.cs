@@ -18,7 +18,7 @@ public static class MapCatalog
         MapPictures.City, CityMap.Build);
 
     public static readonly MapEntry Offroad = new(OffroadName, "OFFROAD", "Dirt tracks and hills",
-        Palette.Offroad, new Vector3(-0.55f, -0.62f, 0.45f), OffroadMap.Start,
+        Palette.Offroad, new Vector3(-0.62f, -0.42f, 0.5f), OffroadMap.Start,
         MapPictures.Offroad, OffroadMap.Build);
 
     public static readonly MapEntry SeaPort = new(SeaPortName, "SEAPORT", "Docks and cranes",
@@ -26,7 +26,7 @@ public static class MapCatalog
         MapPictures.SeaPort, SeaPortMap.Build);
 
     public static readonly MapEntry Airport = new(AirportName, "AIRPORT", "Runways and hangars",
-        Palette.Airport, new Vector3(-0.3f, -0.72f, 0.6f), new MapSpawn(new Vector3(-200f, 0.7f, -45f), 90f),
+        Palette.Airport, new Vector3(-0.25f, -0.85f, 0.45f), new MapSpawn(new Vector3(-200f, 0.7f, -45f), 90f),
         MapPictures.Airport, AirportMap.Build);
 
     public static readonly MapEntry StuntsArena = new(StuntsArenaName, "STUNTS ARENA", "Ramps and loops",

@@ -18,8 +18,8 @@ public static class MapProps
         var b = m.Draw(at);
         b.Cylinder(at + new Vector3(0, 1.2f * scale, 0), 0.28f * scale, 2.4f * scale, p.Trunk, 6, caps: false);
         // The upper cone sits over the lower tier's top, so that tier needs no lid.
-        b.Frustum(at + new Vector3(0, 3.6f * scale, 0), 2.2f * scale, 0.6f * scale, 3f * scale, p.FoliageDark, 7, caps: true, topCap: false);
-        b.Frustum(at + new Vector3(0, 5.6f * scale, 0), 1.6f * scale, 0f, 2.6f * scale, p.Foliage, 7);
+        b.Frustum(at + new Vector3(0, 3.6f * scale, 0), 2.2f * scale, 0.6f * scale, 3f * scale, p.FoliageDark.With(Finish.Leaves), 7, caps: true, topCap: false);
+        b.Frustum(at + new Vector3(0, 5.6f * scale, 0), 1.6f * scale, 0f, 2.6f * scale, p.Foliage.With(Finish.Leaves), 7);
         if (solid) m.Solid(at + new Vector3(0, 2f * scale, 0), new Vector3(0.6f, 4f, 0.6f) * scale, "Untagged");
     }
 
@@ -28,13 +28,13 @@ public static class MapProps
         var p = m.Palette;
         var b = m.Draw(at);
         b.Cylinder(at + new Vector3(0, 1.3f * scale, 0), 0.22f * scale, 2.6f * scale, p.Trunk, 6, caps: false);
-        b.Sphere(at + new Vector3(0, 3.6f * scale, 0), 1.8f * scale, p.Foliage, 7, 4);
+        b.Sphere(at + new Vector3(0, 3.6f * scale, 0), 1.8f * scale, p.Foliage.With(Finish.Leaves), 7, 4);
         m.Solid(at + new Vector3(0, 1.5f * scale, 0), new Vector3(0.5f, 3f, 0.5f) * scale, "Untagged");
     }
 
     public static void Rock(MapBuild m, Vector3 at, Vector3 radii, int seed)
     {
-        var c = Palette.Shade(m.Palette.Rock, 0.85f + 0.3f * Rand(seed, 3));
+        var c = Palette.Shade(m.Palette.Rock.With(Finish.Rock), 0.85f + 0.3f * Rand(seed, 3));
         m.Draw(at).Push(at, Yaw(Rand(seed, 5) * 360f)).Ellipsoid(Vector3.Zero, radii, c, 6, 4).Pop();
         m.Solid(at, radii * 1.5f, Yaw(0), "Wall");
     }
@@ -52,10 +52,11 @@ public static class MapProps
         m.Solid(at + new Vector3(0, 3.5f, 0), new Vector3(0.3f, 7f, 0.3f), "Untagged");
     }
 
-    /// <summary>A parked car shell, solid.</summary>
-    public static void ParkedCar(MapBuild m, Vector3 at, float yaw, Color paint)
+    /// <summary>A parked car shell, solid, with the shade it casts on the ground under it (<paramref name="ground"/>: that ground's colour; none, no shade).</summary>
+    public static void ParkedCar(MapBuild m, Vector3 at, float yaw, Color paint, Color? ground = null)
     {
         var b = m.Draw(at).Push(at, Yaw(yaw));
+        if (ground is { } g) Occlusion.Under(b, Vector3.Zero, new Vector2(2.1f, 4.7f), g);
         b.Box(new Vector3(0, 0.62f, 0), new Vector3(1.8f, 0.62f, 4.3f), paint);
         b.Box(new Vector3(0, 1.2f, -0.2f), new Vector3(1.6f, 0.56f, 2.2f), Palette.CarGlass with { a = 1f }, BoxFaces.Sides);
         b.Box(new Vector3(0, 1.5f, -0.2f), new Vector3(1.5f, 0.06f, 2.0f), paint, BoxFaces.Standing);
@@ -71,36 +72,43 @@ public static class MapProps
         m.Solid(at + new Vector3(0, 0.8f, 0), new Vector3(1.8f, 1.5f, 4.3f), Yaw(yaw), "Wall");
     }
 
-    /// <summary>A building on a lot: façade colour, window bands on every side, a parapet and roof units.</summary>
+    /// <summary>A building on a lot: a façade of windows on every side (brick, punched or glazed), a parapet and roof plant.</summary>
     /// <remarks>
     /// Built from the faces that can be seen (no hidden bottoms or insides): a city has a hundred of these and the
-    /// renderer's time goes by triangles.
+    /// renderer's time goes by triangles. <paramref name="ground"/> is the colour of the ground round it, for the shade
+    /// the walls cast on it; without it the ground is left as it is.
     /// </remarks>
-    public static void Building(MapBuild m, Vector3 baseCenter, Vector3 size, Color facade, int seed, bool solid = true)
+    public static void Building(MapBuild m, Vector3 baseCenter, Vector3 size, Color facade, int seed, bool solid = true, Color? ground = null)
     {
         var p = m.Palette;
         var b = m.Draw(baseCenter);
         var c = baseCenter + new Vector3(0, size.Y / 2, 0);
         const float parapet = 0.8f, wall = 0.4f;
         var top = baseCenter.Y + size.Y;
-        var rim = Palette.Shade(facade, 0.8f);
+        // Warm colours read as brick, tall blocks as office glass, the rest as rendered walls with punched windows.
+        var finish = size.Y > 34f && Rand(seed, 12) < 0.6f ? Finish.Glazing : facade.r > facade.b + 0.12f && Rand(seed, 13) < 0.7f ? Finish.Brick : Finish.Windows;
+        var face = facade.With(finish);
+        var rim = Palette.Shade(facade, 0.8f).With(Finish.Concrete);
         // The façade runs up past the roof to the parapet's top; the roof sits inside the parapet.
-        b.Box(c + new Vector3(0, parapet / 2, 0), size + new Vector3(0, parapet, 0), facade, BoxFaces.Sides);
-        b.Box(new Vector3(c.X, top, c.Z), new Vector3(size.X - 2 * wall, 0.02f, size.Z - 2 * wall), p.Roof, BoxFaces.Top);
+        Occlusion.Walls(b, baseCenter, new Vector2(size.X, size.Z), size.Y + parapet, face);
+        if (ground is { } g) Occlusion.Apron(b, baseCenter, new Vector2(size.X, size.Z), g);
+        b.Box(new Vector3(c.X, top, c.Z), new Vector3(size.X - 2 * wall, 0.02f, size.Z - 2 * wall), p.Roof.With(Finish.Roof), BoxFaces.Top);
         Parapet(b, new Vector3(c.X, top, c.Z), new Vector2(size.X, size.Z), parapet, wall, rim);
-        // Window bands: a slightly proud dark strip per floor on each side.
-        int floors = Math.Max(1, (int)((size.Y - 2f) / 3.4f));
-        var glass = Palette.Shade(p.Window, 0.9f + 0.25f * Rand(seed, 11));
-        for (int f = 0; f < floors; f++)
-        {
-            float y = baseCenter.Y + 2.2f + f * 3.4f + 0.9f;
-            if (y + 0.8f > top - 0.6f) break;
-            Band(b, new Vector3(c.X, y, c.Z), new Vector2(size.X, size.Z), 1.4f, 0.04f, 0.6f, glass);
-        }
-        // Ground-floor shop band.
-        Band(b, new Vector3(c.X, baseCenter.Y + 1.1f, c.Z), new Vector2(size.X, size.Z), 0.25f, 0.05f, 0f, Palette.Shade(facade, 0.7f));
+        // A cornice over the ground floor.
+        Band(b, new Vector3(c.X, baseCenter.Y + 3.35f, c.Z), new Vector2(size.X, size.Z), 0.25f, 0.08f, 0f, Palette.Shade(facade, 0.75f));
+        // Roof plant: a lift housing, and air-conditioning units and vents scattered over the roof.
+        var plant = Palette.Shade(p.Metal, 0.9f).With(Finish.SteelPlate);
+        float rx = (size.X - 2 * wall) * 0.5f - 1.8f, rz = (size.Z - 2 * wall) * 0.5f - 1.8f;
         b.Box(new Vector3(c.X + (Rand(seed, 2) - 0.5f) * size.X * 0.4f, top + 1.1f, c.Z + (Rand(seed, 4) - 0.5f) * size.Z * 0.4f),
-            new Vector3(3f, 2.2f, 2.4f), p.Roof, BoxFaces.Standing);
+            new Vector3(3f, 2.2f, 2.4f), p.Roof.With(Finish.Concrete), BoxFaces.Standing);
+        int units = 2 + (int)(Rand(seed, 14) * 4);
+        for (int k = 0; k < units; k++)
+        {
+            var at = new Vector3(c.X + (Rand(seed + k, 15) * 2 - 1) * rx, top + 0.45f, c.Z + (Rand(seed + k, 16) * 2 - 1) * rz);
+            bool vent = Rand(seed + k, 17) < 0.35f;
+            if (vent) b.Cylinder(at + new Vector3(0, 0.15f, 0), 0.35f, 1.2f, plant, 6, bottomCap: false);
+            else b.Box(at, new Vector3(1.6f, 0.9f, 1.1f), plant, BoxFaces.Standing);
+        }
         if (solid) m.Solid(c, size, "Wall");
     }
 
@@ -137,7 +145,7 @@ public static class MapProps
     {
         var b = m.Draw(baseCenter).Push(baseCenter, Yaw(yaw));
         var size = new Vector3(2.44f, 2.59f, 12.2f);
-        b.Box(new Vector3(0, size.Y / 2, 0), size, color);
+        b.Box(new Vector3(0, size.Y / 2, 0), size, color.With(Finish.Corrugated));
         var rib = Palette.Shade(color, 0.75f);
         for (int i = -4; i <= 4; i++) b.Box(new Vector3(0, size.Y / 2, i * 1.35f), new Vector3(size.X + 0.06f, size.Y - 0.2f, 0.12f), rib);
         b.Box(new Vector3(0, size.Y / 2, size.Z / 2 + 0.02f), new Vector3(size.X - 0.2f, size.Y - 0.2f, 0.04f), Palette.Shade(color, 0.85f));

@@ -94,14 +94,14 @@ public static class OffroadMap
                     float dd = (dist[i, j] + dist[i + 1, j + 1] + dist[i, j + 1] + dist[i + 1, j]) / 4f;
                     bool onTrack = dd < TrackHalf + 1.5f;
                     // Ochre dirt on the track, a darker shoulder, and olive grass beyond, so the track reads from afar.
-                    var col = onTrack ? Palette.Shade(p.Ground, 0.93f + 0.1f * Rand(i, j, 3))
-                        : dd < TrackHalf + 4f ? p.GroundAlt
-                        : Color.Lerp(p.Ground, p.Foliage, 0.55f + 0.3f * Rand(i / 3, j / 3, 5));
+                    var col = onTrack ? Palette.Shade(p.Ground, 0.93f + 0.1f * Rand(i, j, 3)).With(Finish.Dirt)
+                        : dd < TrackHalf + 4f ? p.GroundAlt.With(Finish.Dirt)
+                        : Color.Lerp(p.Ground, p.Foliage, 0.55f + 0.3f * Rand(i / 3, j / 3, 5)).With(Finish.Grass);
                     var surf = onTrack ? Surface.Road : Surface.Ground;
                     var centre = (a + c) / 2;
                     m.Both(centre, surf, mb => { mb.TriangleFacing(a, b, c, Vector3.UnitY, col); mb.TriangleFacing(a, c, d, Vector3.UnitY, col); });
                 }
-            m.Draw(Vector3.Zero).Ground(new Vector2(-700, -700), new Vector2(1400, 1400), 20f, p.GroundAlt);
+            m.Draw(Vector3.Zero).Ground(new Vector2(-700, -700), new Vector2(1400, 1400), 20f, p.GroundAlt.With(Finish.Grass));
 
             // Jumps on the loop: kickers across the track's whole width, pointing along it (a narrower one let a car
             // take it with one side's wheels and rolled it over).

@@ -21,7 +21,7 @@ public static class SeaPortMap
             // The quay: asphalt, with lane paint on the main roads.
             for (float x = -HalfX; x < HalfX; x += 92f)
                 for (float z = QuayZ0; z < QuayEdge; z += 80f)
-                    m.Both(new Vector3(x + 46, 0, z + 40), Surface.Road, b => b.Ground(new Vector2(x, z), new Vector2(92, 80), 0f, p.Road));
+                    m.Both(new Vector3(x + 46, 0, z + 40), Surface.Road, b => b.Ground(new Vector2(x, z), new Vector2(92, 80), 0f, p.Road.With(Finish.Asphalt)));
             foreach (var z in new[] { -150f, -20f, 100f })
                 for (float x = -HalfX + 4; x < HalfX - 4; x += 7f)
                 {
@@ -32,8 +32,8 @@ public static class SeaPortMap
             for (float x = -HalfX; x < HalfX; x += 92f)
             {
                 var c = new Vector3(x + 46, -4f, QuayEdge + 0.5f);
-                m.Draw(c).Box(c, new Vector3(92, 8f, 1f), Palette.Shade(p.Kerb, 0.7f));
-                m.Both(new Vector3(x + 46, -8, 200), Surface.Ground, b => b.Ground(new Vector2(x, QuayEdge), new Vector2(92, SeaZ1 - QuayEdge), -8f, Palette.Shade(p.Rock, 0.5f)));
+                m.Draw(c).Box(c, new Vector3(92, 8f, 1f), Palette.Shade(p.Kerb, 0.7f).With(Finish.Concrete));
+                m.Both(new Vector3(x + 46, -8, 200), Surface.Ground, b => b.Ground(new Vector2(x, QuayEdge), new Vector2(92, SeaZ1 - QuayEdge), -8f, Palette.Shade(p.Rock, 0.5f).With(Finish.Rock)));
             }
             StripedBarrier(m, new Vector3(-HalfX, 0, QuayEdge - 0.6f), new Vector3(-60, 0, QuayEdge - 0.6f), 0.45f, p.Accent(2), Color.Hex("222222"), 2f);
             StripedBarrier(m, new Vector3(-30, 0, QuayEdge - 0.6f), new Vector3(60, 0, QuayEdge - 0.6f), 0.45f, p.Accent(2), Color.Hex("222222"), 2f);
@@ -42,7 +42,7 @@ public static class SeaPortMap
             foreach (var px in new[] { -45f, 75f })
             {
                 var deck = new Vector3(px, -0.3f, QuayEdge + 60);
-                m.Both(deck, Surface.Road, b => b.Box(deck, new Vector3(28f, 0.6f, 120f), Palette.Shade(p.Pavement, 0.9f)));
+                m.Both(deck, Surface.Road, b => b.Box(deck, new Vector3(28f, 0.6f, 120f), Palette.Shade(p.Pavement, 0.9f).With(Finish.Concrete)));
                 for (float z = QuayEdge + 8; z < QuayEdge + 120; z += 16)
                     foreach (var sx in new[] { -12f, 12f })
                         m.Block(new Vector3(px + sx, -4.5f, z), new Vector3(1.2f, 8f, 1.2f), Palette.Shade(p.Metal, 0.5f));
@@ -81,7 +81,7 @@ public static class SeaPortMap
             StripedBarrier(m, new Vector3(-HalfX, 0, QuayZ0), new Vector3(HalfX, 0, QuayZ0), 2f, Palette.Shade(p.Metal, 0.8f), Palette.Shade(p.Metal, 0.6f), 5f);
             StripedBarrier(m, new Vector3(-HalfX, 0, QuayZ0), new Vector3(-HalfX, 0, QuayEdge), 2f, Palette.Shade(p.Metal, 0.8f), Palette.Shade(p.Metal, 0.6f), 5f);
             StripedBarrier(m, new Vector3(HalfX, 0, QuayZ0), new Vector3(HalfX, 0, QuayEdge), 2f, Palette.Shade(p.Metal, 0.8f), Palette.Shade(p.Metal, 0.6f), 5f);
-            m.Draw(Vector3.Zero).Ground(new Vector2(-700, -700), new Vector2(1400, 500), -0.05f, p.GroundAlt);
+            m.Draw(Vector3.Zero).Ground(new Vector2(-700, -700), new Vector2(1400, 500), -0.05f, p.GroundAlt.With(Finish.Concrete));
             m.Boundary(HalfX + 10, 260f);
         }
         var spawn = m.Point("instantiatePoint_" + map.Name, map.Spawn.Position, map.Spawn.Yaw);
@@ -96,13 +96,13 @@ public static class SeaPortMap
         var b = m.Draw(at);
         foreach (var (x, z) in new[] { (-9f, -7f), (9f, -7f), (-9f, 7f), (9f, 7f) })
         {
-            b.Box(at + new Vector3(x, 14f, z), new Vector3(1.2f, 28f, 1.2f), steel);
+            b.Box(at + new Vector3(x, 14f, z), new Vector3(1.2f, 28f, 1.2f), steel.With(Finish.SteelPlate));
             m.Solid(at + new Vector3(x, 2f, z), new Vector3(1.6f, 4f, 1.6f));
             b.Box(at + new Vector3(x, 0.6f, z), new Vector3(2.4f, 1.2f, 3f), Palette.Shade(p.Metal, 0.5f));
         }
-        b.Box(at + new Vector3(0, 28.5f, 0), new Vector3(20f, 1.6f, 16f), steel);
+        b.Box(at + new Vector3(0, 28.5f, 0), new Vector3(20f, 1.6f, 16f), steel.With(Finish.SteelPlate));
         b.Box(at + new Vector3(0, 26f, 0), new Vector3(20f, 1f, 1f), steel);
-        b.Box(at + new Vector3(0, 30.5f, 18f), new Vector3(3f, 1.4f, 56f), steel);
+        b.Box(at + new Vector3(0, 30.5f, 18f), new Vector3(3f, 1.4f, 56f), steel.With(Finish.SteelPlate));
         b.Box(at + new Vector3(0, 33f, -6f), new Vector3(6f, 3.5f, 5f), Palette.Shade(p.Metal, 0.7f));
         b.Box(at + new Vector3(0, 27.5f, 20f), new Vector3(2f, 2f, 3f), p.Metal);
         b.Box(at + new Vector3(0, 20f, 20f), new Vector3(0.1f, 14f, 0.1f), Color.Hex("222222"));
@@ -112,16 +112,20 @@ public static class SeaPortMap
     static void Warehouse(MapBuild m, MapPalette p, Vector3 at, int i)
     {
         var size = new Vector3(70, 12, 32);
-        var wall = p.Facade(i);
-        m.Block(at + new Vector3(0, size.Y / 2, 0), size, wall);
+        var wall = p.Facade(i).With(Finish.Corrugated);
         var b = m.Draw(at);
+        // Clad walls darkening toward their foot, and the shade they lay on the quay.
+        Occlusion.Walls(b, at, new Vector2(size.X, size.Z), size.Y, wall, 2.2f);
+        b.Box(at + new Vector3(0, size.Y, 0), new Vector3(size.X, 0.02f, size.Z), p.Roof, BoxFaces.Top);
+        Occlusion.Apron(b, at, new Vector2(size.X, size.Z), p.Road.With(Finish.Asphalt), 3f);
+        m.Solid(at + new Vector3(0, size.Y / 2, 0), size);
         // A shallow gable roof and roller doors on the quay side.
         b.Push(at + new Vector3(0, size.Y, 0));
         b.Hexahedron(new[]
         {
             new Vector3(-35.5f, 0, -16.5f), new Vector3(35.5f, 0, -16.5f), new Vector3(-35.5f, 3.5f, 0), new Vector3(35.5f, 3.5f, 0),
             new Vector3(-35.5f, 0, 16.5f), new Vector3(35.5f, 0, 16.5f), new Vector3(-35.5f, 3.5f, 0.01f), new Vector3(35.5f, 3.5f, 0.01f),
-        }, p.Roof);
+        }, p.Roof.With(Finish.Corrugated));
         b.Pop();
         for (int d = 0; d < 4; d++)
             b.Box(at + new Vector3(-24 + d * 16, 3.2f, size.Z / 2 + 0.05f), new Vector3(9f, 6.4f, 0.1f), Palette.Shade(p.Metal, 0.75f));
@@ -132,7 +136,7 @@ public static class SeaPortMap
     {
         var hull = Color.Hex("2A3B4C"); var red = Color.Hex("A3281E");
         var b = m.Draw(at);
-        b.Box(at + new Vector3(0, 1f, 0), new Vector3(150f, 10f, 24f), hull);
+        b.Box(at + new Vector3(0, 1f, 0), new Vector3(150f, 10f, 24f), hull.With(Finish.SteelPlate));
         b.Box(at + new Vector3(0, -3.5f, 0), new Vector3(150.2f, 3f, 24.2f), red);
         b.Push(at + new Vector3(77f, 1f, 0)).Frustum(Vector3.Zero, 12f, 4f, 10f, hull, 4).Pop();
         b.Box(at + new Vector3(-58f, 11f, 0), new Vector3(20f, 12f, 20f), Color.Hex("E8ECEF"));

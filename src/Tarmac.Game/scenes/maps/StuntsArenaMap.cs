@@ -6,7 +6,7 @@ using static Tarmac.Game.Scenes.Maps.MapProps;
 
 namespace Tarmac.Game.Scenes.Maps;
 
-/// <summary>StuntsArena: a checkered arena with ramps, platforms, a banked turn, a half-pipe, swinging hammers and sweepers.</summary>
+/// <summary>StuntsArena: an arena deck with painted markings with ramps, platforms, a banked turn, a half-pipe, swinging hammers and sweepers.</summary>
 public static class StuntsArenaMap
 {
     public static readonly Vector3 Origin = new(-4000, 0, 0);
@@ -19,16 +19,17 @@ public static class StuntsArenaMap
         var p = m.Palette;
         if (dressed)
         {
-            var light = Color.Hex("B4B8C0"); var dark = Color.Hex("3A3D44");
-
-            // Checkered floor in 20 m tiles, drawn per tile row so each cell keeps its own mesh.
+            // A sealed arena deck in 20 m panels a shade apart (each cell keeps its own mesh), with painted markings on it.
+            var deck = Color.Hex("66707F");
             for (int i = 0; i < 18; i++)
                 for (int j = 0; j < 18; j++)
                 {
                     float x = -Half + i * 20, z = -Half + j * 20;
-                    var c = ((i + j) & 1) == 0 ? light : dark;
+                    // Panels alternate a shade, a faint echo of the racing chequer at the scale of the arena.
+                    var c = Palette.Shade(deck, (((i + j) & 1) == 0 ? 1.02f : 0.9f) + 0.05f * Rand(i, j, 17)).With(Finish.ArenaDeck);
                     m.Both(new Vector3(x + 10, 0, z + 10), Surface.Road, b => b.Ground(new Vector2(x, z), new Vector2(20, 20), 0f, c));
                 }
+            Markings(m, p);
             Stands(m, p);
 
             // Straight kickers and a big launch ramp down the middle.
@@ -45,16 +46,67 @@ public static class StuntsArenaMap
             Hammers(m, p, new Vector3(120, 0, -30));
             Sweepers(m, p);
             Billboards.Add(m, new Vector3(-150, 0, 120), -45f, 5);
-            m.Draw(Vector3.Zero).Ground(new Vector2(-700, -700), new Vector2(1400, 1400), -0.1f, p.Ground);
+            m.Draw(Vector3.Zero).Ground(new Vector2(-700, -700), new Vector2(1400, 1400), -0.1f, p.Ground.With(Finish.Grass));
             m.Boundary(Half, Half, 40f);
         }
         var spawn = m.Point("instantiatePoint_" + map.Name, map.Spawn.Position, map.Spawn.Yaw);
         m.Finish();
-        var loop = new List<Vector3> { new(-150, 0, -140), new(-150, 0, 100), new(-60, 0, 140), new(40, 0, 100), new(150, 0, 60), new(150, 0, -100), new(60, 0, -80), new(-60, 0, -80) };
-        return MapInfo.Holders(m, spawn, loop);
+        return MapInfo.Holders(m, spawn, Course.ToList());
     }
 
     static Quaternion Yaw(float d) => VectorMath.Euler(0, d, 0);
+
+    /// <summary>The course's loop, which the painted guide line follows (the same points the map gives as its loop).</summary>
+    static readonly Vector3[] Course = { new(-150, 0, -140), new(-150, 0, 100), new(-60, 0, 140), new(40, 0, 100), new(150, 0, 60), new(150, 0, -100), new(60, 0, -80), new(-60, 0, -80) };
+
+    /// <summary>
+    /// Paint on the deck, worn by the same tyre marks (it carries the deck's finish): a red and white band round the
+    /// edge, a chequered start line, a centre circle and a dashed guide line round the course.
+    /// </summary>
+    static void Markings(MapBuild m, MapPalette p)
+    {
+        var white = Color.white.With(Finish.ArenaDeck);
+        var red = p.Accent(0).With(Finish.ArenaDeck);
+        var dark = Color.Hex("1C1E22").With(Finish.ArenaDeck);
+        const float y = 0.015f;
+        // Edge band: 4 m blocks of red and white, 2 m in from the stands.
+        for (int side = 0; side < 4; side++)
+        {
+            var rot = Yaw(side * 90f);
+            for (int k = 0; k < 88; k++)
+            {
+                var at = Vector3.Transform(new Vector3(-Half + 2 + k * 4f + 2f, y, Half - 3f), rot);
+                var along = Vector3.Transform(Vector3.UnitX, rot);
+                m.Draw(at).FacingQuad(at, Vector3.UnitY, along, new Vector2(1.6f, 4f), (k & 1) == 0 ? red : white);
+            }
+        }
+        // The start line ahead of the start: two rows of chequers across the lane.
+        for (int i = 0; i < 16; i++)
+            for (int r = 0; r < 2; r++)
+            {
+                var at = new Vector3(-162f + i * 1.5f + 0.75f, y, -124f + r * 1.5f);
+                m.Draw(at).FacingQuad(at, Vector3.UnitY, Vector3.UnitZ, new Vector2(1.5f, 1.5f), ((i + r) & 1) == 0 ? white : dark);
+            }
+        // Centre circle between the launch ramp and the platform.
+        const int segs = 40;
+        for (int k = 0; k < segs; k++)
+        {
+            float a0 = MathF.PI * 2 * k / segs, a1 = MathF.PI * 2 * (k + 1) / segs;
+            Vector3 P(float a, float r) => new(MathF.Cos(a) * r, y, MathF.Sin(a) * r);
+            m.Draw(P(a0, 14f)).QuadFacing(P(a0, 13.4f), P(a0, 14.2f), P(a1, 14.2f), P(a1, 13.4f), Vector3.UnitY, white);
+        }
+        // Dashes along the course: 3 m of paint every 8 m.
+        for (int s = 0; s < Course.Length; s++)
+        {
+            var a = Course[s]; var b = Course[(s + 1) % Course.Length];
+            var d = b - a; float len = d.Length(); var dir = d / len;
+            for (float t = 6f; t < len - 6f; t += 8f)
+            {
+                var at = a + dir * t + new Vector3(0, y, 0);
+                m.Draw(at).FacingQuad(at, Vector3.UnitY, dir, new Vector2(0.4f, 3f), white);
+            }
+        }
+    }
 
     static void Ramp(MapBuild m, Vector3 at, float yaw, Vector3 size, Color c)
         => m.Both(at, Surface.Road, b => b.Push(at, Yaw(yaw)).Ramp(Vector3.Zero, size, c).Pop());

@@ -46,7 +46,7 @@ internal static class SettingsPanelBuilder
         }
         (menu.Low, menu.Medium, menu.High, menu.Ultra) = (images[0], images[1], images[2], images[3]);
 
-        // Six switches in two columns.
+        // Seven switches in two columns, the steering scheme beside the last.
         float colW = (CardW - 80) / 2f, left = -(colW / 2f + 10), right = colW / 2f + 10;
         menu.AudioOn_img = menu.MusicOn_img = UiArt.Switch(true);
         menu.AudioOff_img = menu.MusicOff_img = UiArt.Switch(false);
@@ -56,11 +56,12 @@ internal static class SettingsPanelBuilder
         menu.Shadows_Btn = Switch(card, "ShadowsRow", "SHADOWS", null, "ShowShadows", menu.ShowShadows, new Vector2(right, -176), colW);
         menu.AntiAlias_Btn = Switch(card, "AntiAliasRow", "ANTI-ALIASING", null, "ShowAntiAliansing", menu.ShowAntiAliansing, new Vector2(right, -254), colW);
         menu.LensFlares_Btn = Switch(card, "LensFlaresRow", "LENS FLARES", null, "ShowLensFlares", menu.ShowLensFlares, new Vector2(right, -332), colW);
-        menu.FPS_Selected = menu.Shadows_Selected = menu.AntiAlias_Selected = menu.LensFlares_Selected = UiArt.Switch(true);
-        menu.FPS_NotSelected = menu.Shadows_NotSelected = menu.AntiAlias_NotSelected = menu.LensFlares_NotSelected = UiArt.Switch(false);
+        menu.CameraEffects_Btn = Switch(card, "CameraEffectsRow", "CAMERA EFFECTS", null, "ShowCameraEffects", menu.ShowCameraEffects, new Vector2(right, -410), colW);
+        menu.FPS_Selected = menu.Shadows_Selected = menu.AntiAlias_Selected = menu.LensFlares_Selected = menu.CameraEffects_Selected = UiArt.Switch(true);
+        menu.FPS_NotSelected = menu.Shadows_NotSelected = menu.AntiAlias_NotSelected = menu.LensFlares_NotSelected = menu.CameraEffects_NotSelected = UiArt.Switch(false);
 
         // Steering scheme: one button that cycles, showing the scheme's picture and name.
-        var steering = Row(card, "SteeringRow", "STEERING", new Vector2(0, -410), new Vector2(CardW - 60, 76));
+        var steering = Row(card, "SteeringRow", "STEERING", new Vector2(left, -410), new Vector2(colW, 66));
         var cycle = Button(steering, "ControllsType", menu.ControllsType, Palette.Secondary, new Vector2(270, 56));
         Place(cycle.gameObject, new Vector2(1f, 0.5f), new Vector2(-16, 0), new Vector2(270, 56), new Vector2(1f, 0.5f));
         var scheme = Picture(cycle.gameObject, "Scheme", UiArt.SteerArrows, Palette.Accent);

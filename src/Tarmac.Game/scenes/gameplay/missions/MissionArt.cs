@@ -61,7 +61,7 @@ internal static class MissionArt
     }
 
     /// <summary>A glowing box volume (the zero-gravity tube).</summary>
-    public static Mesh Volume(Color c, Vector3 size, string name) => new MeshBuilder().Box(Vector3.Zero, size, c * 0.18f).ToMesh(name);
+    public static Mesh Volume(Color c, Vector3 size, string name) => new MeshBuilder().Box(Vector3.Zero, size, c * 0.3f).ToMesh(name);
 
     /// <summary>A wooden crate for the arenas: few enough vertices to be drawn with the other small meshes in one go.</summary>
     public static Mesh Crate(float size)
