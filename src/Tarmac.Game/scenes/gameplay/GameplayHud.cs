@@ -70,7 +70,8 @@ public static class GameplayHud
 
         // The keys: M for the mirror, and on a new profile's first drive the key list for a few seconds, under the banner's strip.
         root.gameObject.AddComponent<MirrorKey>(k => k.Handler = h);
-        var keys = KeyListPanel.Build(root, "FirstDriveKeyList", new Vector2(0, -96), Top, backdrop: true);
+        // A little right of centre: clear of a mission offer at the left and the drift score at the right.
+        var keys = KeyListPanel.Build(root, "FirstDriveKeyList", new Vector2(40, -96), Top, backdrop: true);
         root.gameObject.AddComponent<FirstDriveKeys>(k => { k.Handler = h; k.KeyList = keys.gameObject; });
         return root;
     }

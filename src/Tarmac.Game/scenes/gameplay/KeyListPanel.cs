@@ -9,7 +9,7 @@ namespace Tarmac.Game.Scenes.Gameplay;
 /// <summary>The list of driving keys and gamepad buttons: an action, its keys and its pad button on each row.</summary>
 public static class KeyListPanel
 {
-    public const float Width = 520f, RowHeight = 32f, HeaderHeight = 40f;
+    public const float Width = 500f, RowHeight = 32f, HeaderHeight = 40f;
     // Three columns across the width, left edges from the list's centre.
     const float ActionLeft = -Width / 2 + 16, ActionWidth = 170, KeysLeft = ActionLeft + ActionWidth + 10, KeysWidth = 170,
         PadLeft = KeysLeft + KeysWidth + 10, PadWidth = Width / 2 - 16 - (KeysLeft + KeysWidth + 10);

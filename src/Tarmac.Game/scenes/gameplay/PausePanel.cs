@@ -15,6 +15,8 @@ public static class PausePanel
         var root = Stretch(canvas.transform, "PausePanel").gameObject;
         Dim(root.transform, "Dim", 0.6f);
         var panel = Panel(root.transform, "Panel", new Vector2(1000, 500));
+        // Opaque: a mission offer or a speed-camera card under it must not show through the key list.
+        panel.color = panel.color.WithAlpha(1f);
         Title(panel.transform, "PAUSED", new Vector2(0, 195), new Vector2(400, 60));
         const float x = -270f;
         PrimaryButton(panel.transform, "Resume_Btn", "RESUME", h.Resume_Btn, new Vector2(x, 100), new Vector2(360, 64), icon: Icon.Play);

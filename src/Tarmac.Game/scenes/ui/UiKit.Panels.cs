@@ -61,12 +61,12 @@ public static partial class UiKit
     {
         var t = Node(parent, name).AddComponent<Text>();
         t.text = text;
-        t.fontSize = size;
+        t.fontSize = Fonts.SizeFor(bold, size);
         t.color = color ?? Palette.Text;
         t.bold = bold;
         t.alignment = align;
         t.wrap = false;
-        t.font = bold ? Fonts.Bold : Fonts.Regular;
+        t.font = Fonts.For(bold, size);
         return t;
     }
 
