@@ -33,6 +33,31 @@ public class Texture2D : Asset
     public void SetPixels32(Color32[] p) { if (p.Length == pixels.Length) Array.Copy(p, pixels, p.Length); }
     /// <summary>Marks the pixels changed so the backend uploads them.</summary>
     public void Apply() => MarkChanged();
+
+    // The changed rectangle since the version the region was started at; valid while no other change came after it.
+    int regionFrom = int.MinValue, regionAt = int.MinValue;
+    int rx0, ry0, rx1, ry1;
+
+    /// <summary>Marks only a rectangle of pixels changed, so the backend can upload just that part (paint strokes).</summary>
+    public void ApplyRegion(int x, int y, int w, int h)
+    {
+        int x0 = Math.Clamp(x, 0, width), y0 = Math.Clamp(y, 0, height), x1 = Math.Clamp(x + w, 0, width), y1 = Math.Clamp(y + h, 0, height);
+        if (x1 <= x0 || y1 <= y0) return;
+        if (Version != regionAt) { regionFrom = Version; rx0 = x0; ry0 = y0; rx1 = x1; ry1 = y1; }
+        else { rx0 = Math.Min(rx0, x0); ry0 = Math.Min(ry0, y0); rx1 = Math.Max(rx1, x1); ry1 = Math.Max(ry1, y1); }
+        MarkChanged();
+        regionAt = Version;
+    }
+
+    /// <summary>
+    /// The rectangle that holds every change made after <paramref name="uploadedVersion"/>, when only regional changes
+    /// came since; false when the whole texture must go up again.
+    /// </summary>
+    public bool ChangedRegionSince(int uploadedVersion, out (int x, int y, int w, int h) region)
+    {
+        region = (rx0, ry0, rx1 - rx0, ry1 - ry0);
+        return Version == regionAt && uploadedVersion >= regionFrom && uploadedVersion != int.MinValue;
+    }
 }
 
 /// <summary>An 8-bit RGBA colour.</summary>
