@@ -151,7 +151,7 @@ public sealed class BrushPaint : Behaviour
         Preview.SetPositionAndRotation(point - forward * 0.35f, Brush.rotation);
         float size = StampSize;
         Preview.localScale = new Vector3(size, size, 1f);
-        if (PreviewMaterial is not null) PreviewMaterial.color = new Color(1f, 1f, 1f, 0.35f + 0.5f * Mathf.Clamp01(Alpha));
+        if (PreviewMaterial is not null) PreviewMaterial.color = new Color(1f, 1f, 1f, 0.2f + 0.3f * Mathf.Clamp01(Alpha));
     }
 
     /// <summary>Stamps the chosen sticker where the brush points, at the size and opacity of the sliders.</summary>

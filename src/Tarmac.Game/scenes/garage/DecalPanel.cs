@@ -35,9 +35,9 @@ internal static class DecalPanel
             if (i == 0) nav.DefaultSelections.Add(b);
         }
 
-        UiKit.Button(card, "Decals_ApplySticker", "APPLY", m.Decals_ApplySticker, ButtonStyle.Primary, new Vector2(-124, -256), new Vector2(116, 56), UiKit.Top, Icon.Check);
-        UiKit.Button(card, "Decals_Clear", "CLEAR", m.Decals_Clear, ButtonStyle.Warning, new Vector2(0, -256), new Vector2(116, 56), UiKit.Top, Icon.Cross);
-        UiKit.Button(card, "Decals_Save_Btn", "SAVE", m.Decals_Save_Btn, ButtonStyle.Success, new Vector2(124, -256), new Vector2(116, 56), UiKit.Top, Icon.Play);
+        UiKit.Button(card, "Decals_ApplySticker", "APPLY", m.Decals_ApplySticker, ButtonStyle.Primary, new Vector2(-124, -256), new Vector2(116, 56), UiKit.Top);
+        UiKit.Button(card, "Decals_Clear", "CLEAR", m.Decals_Clear, ButtonStyle.Warning, new Vector2(0, -256), new Vector2(116, 56), UiKit.Top);
+        UiKit.Button(card, "Decals_Save_Btn", "SAVE", m.Decals_Save_Btn, ButtonStyle.Success, new Vector2(124, -256), new Vector2(116, 56), UiKit.Top);
 
         UiKit.Label(card, "BrushSizeLabel", "SIZE", new Vector2(24, 150), new Vector2(120, 28), 18, UiKit.BottomLeft, bold: true, alignment: TextAnchor.MiddleLeft, color: Palette.TextMuted);
         m.BrushSizeSlider = UiKit.Slider(card, "BrushSizeSlider", MinSize, MaxSize, DefaultSize, _ => m.BrushSize(), new Vector2(0, 120), new Vector2(width - 48, 48), UiKit.Bottom);
