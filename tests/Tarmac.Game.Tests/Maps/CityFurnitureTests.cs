@@ -43,26 +43,27 @@ public sealed class CityFurnitureTests
     }
 
     [Fact]
-    public void EachDirectionShowsOneColourAndTheyNeverAreBothOpen()
+    public void OnePhaseIsLitAtATimeAndNoPhaseOpensBothDirections()
     {
         var cycle = info.Root.GetComponentInChildren<TrafficLightCycle>()!;
         Assert.NotNull(cycle);
-        var seen = new HashSet<(int, int)>();
+        var seen = new HashSet<int>();
         for (int f = 0; f < (int)(cycle.CycleSeconds / 0.1f) + 5; f++)
         {
             rt.Frame(0.1f);
-            var shown = new int[2];
-            for (int d = 0; d < 2; d++)
-            {
-                int lit = -1, count = 0;
-                for (int c = 0; c < 3; c++) if (cycle.Lamps[d * 3 + c]!.activeSelf) { lit = c; count++; }
-                Assert.Equal(1, count);
-                shown[d] = lit;
-                seen.Add((d, lit));
-            }
-            Assert.True(shown[0] == 0 || shown[1] == 0, $"north-south {shown[0]}, east-west {shown[1]}");
+            int lit = -1, count = 0;
+            for (int i = 0; i < cycle.Lamps.Length; i++) if (cycle.Lamps[i]!.activeSelf) { lit = i; count++; }
+            Assert.Equal(1, count);
+            seen.Add(lit);
         }
-        // Each direction went through red, amber and green in one cycle.
-        Assert.Equal(6, seen.Count);
+        Assert.Equal(TrafficLightCycle.PhaseCount, seen.Count);
+
+        // In every phase each direction shows exactly one colour, and at least one of them shows red.
+        for (int ph = 0; ph < TrafficLightCycle.PhaseCount; ph++)
+        {
+            for (int d = 0; d < 2; d++)
+                Assert.Equal(1, Enumerable.Range(0, 3).Count(c => TrafficLightCycle.Shows(ph, d, c)));
+            Assert.True(TrafficLightCycle.Shows(ph, 0, 0) || TrafficLightCycle.Shows(ph, 1, 0), $"phase {ph} opens both ways");
+        }
     }
 }

@@ -4,12 +4,14 @@ namespace Tarmac.Game.Gameplay.Traffic;
 
 /// <summary>
 /// Cycles the city's traffic lights: the north-south heads and the east-west heads take turns at green, amber and red.
-/// Each colour of each direction is one merged mesh of small lit lenses, so a change is a pair of active flags.
+/// Each of the four phases is one merged mesh of the lenses lit in it, so the lights cost one draw and a change is two
+/// active flags.
 /// </summary>
 public sealed class TrafficLightCycle : Behaviour
 {
-    /// <summary>Lit lenses by direction (0 north-south, 1 east-west) and colour (0 red, 1 amber, 2 green).</summary>
-    public GameObject?[] Lamps = new GameObject?[6];
+    /// <summary>The lenses lit in each phase (see <see cref="PhaseOf"/>).</summary>
+    public GameObject?[] Lamps = new GameObject?[PhaseCount];
+    public const int PhaseCount = 4;
     public float GreenSeconds = 9f;
     public float AmberSeconds = 2.5f;
 
@@ -30,23 +32,27 @@ public sealed class TrafficLightCycle : Behaviour
         return 0;
     }
 
+    /// <summary>
+    /// The phase that shows these colours (0 red, 1 amber, 2 green): 0 north-south green, 1 north-south amber, 2 east-west
+    /// green, 3 east-west amber (the other direction red in each).
+    /// </summary>
+    public static int PhaseOf(int northSouth, int eastWest) => northSouth switch { 2 => 0, 1 => 1, _ => eastWest == 2 ? 2 : 3 };
+
+    /// <summary>Whether a head of this direction shows this colour in the phase.</summary>
+    public static bool Shows(int phase, int direction, int colour) => direction == 0
+        ? colour switch { 2 => phase == 0, 1 => phase == 1, _ => phase >= 2 }
+        : colour switch { 2 => phase == 2, 1 => phase == 3, _ => phase <= 1 };
+
     protected override void OnEnable() { shownPhase = -1; Refresh(); }
     protected override void Update() => Refresh();
 
     void Refresh()
     {
         float now = Time.time;
-        int phase = ColourAt(0, now) * 3 + ColourAt(1, now);
+        int phase = PhaseOf(ColourAt(0, now), ColourAt(1, now));
         if (phase == shownPhase) return;
         shownPhase = phase;
-        for (int d = 0; d < 2; d++)
-        {
-            int lit = ColourAt(d, now);
-            for (int c = 0; c < 3; c++)
-            {
-                var go = Lamps[d * 3 + c];
-                if (go.IsAlive() && go!.activeSelf != (c == lit)) go.SetActive(c == lit);
-            }
-        }
+        for (int i = 0; i < Lamps.Length; i++)
+            if (Lamps[i].IsAlive() && Lamps[i]!.activeSelf != (i == phase)) Lamps[i]!.SetActive(i == phase);
     }
 }

@@ -9,7 +9,7 @@ namespace Tarmac.Game.Scenes.Maps;
 /// <summary>
 /// City's street furniture, on the pavements only (never on a road or a traffic lane): traffic lights at the
 /// junctions whose lit lenses cycle, and along the blocks benches, bins, hydrants, bus shelters and poplars in tree
-/// pits. Everything still goes into the map's merged batches; only the six lit-lens meshes move.
+/// pits. Everything still goes into the map's merged batches; only the lit lenses switch, one merged mesh per phase.
 /// </summary>
 public static class CityFurniture
 {
@@ -33,8 +33,8 @@ public static class CityFurniture
     /// <summary>Four heads per junction, each on the right-hand corner before the stop line, facing the cars it stops.</summary>
     static void TrafficLights(MapBuild m)
     {
-        var lamps = new MeshBuilder[6];
-        for (int i = 0; i < 6; i++) lamps[i] = new MeshBuilder();
+        var lamps = new MeshBuilder[TrafficLightCycle.PhaseCount];
+        for (int i = 0; i < lamps.Length; i++) lamps[i] = new MeshBuilder();
         var metal = Palette.Shade(m.Palette.Metal, 0.45f);
         var housing = Color.Hex("1E2226");
         var unlitLens = Color.Hex("2C3034");
@@ -67,16 +67,18 @@ public static class CityFurniture
                     {
                         float y = 3.72f - (2 - c) * 0.36f; // red on top, green at the bottom
                         var col = c switch { 0 => Red, 1 => Amber, _ => Green };
-                        lamps[dir * 3 + c].Push(at, rot).Box(new Vector3(0, y, 0.27f), new Vector3(0.22f, 0.22f, 0.02f), col, BoxFaces.Front).Pop();
+                        for (int ph = 0; ph < lamps.Length; ph++)
+                            if (TrafficLightCycle.Shows(ph, dir, c))
+                                lamps[ph].Push(at, rot).Box(new Vector3(0, y, 0.27f), new Vector3(0.22f, 0.22f, 0.02f), col, BoxFaces.Front).Pop();
                     }
                 }
             }
         var holder = m.Root.CreateChild("TrafficLights");
         var cycle = holder.AddComponent<TrafficLightCycle>();
-        string[] names = { "Red", "Amber", "Green" };
-        for (int i = 0; i < 6; i++)
+        string[] names = { "NorthSouthGreen", "NorthSouthAmber", "EastWestGreen", "EastWestAmber" };
+        for (int i = 0; i < lamps.Length; i++)
         {
-            var go = holder.CreateChild((i < 3 ? "NorthSouth" : "EastWest") + names[i % 3]);
+            var go = holder.CreateChild(names[i]);
             go.AddComponent<MeshFilter>().sharedMesh = lamps[i].ToMesh(m.Name + "_TrafficLamps" + i);
             var r = go.AddComponent<MeshRenderer>();
             r.sharedMaterial = Materials.Unlit;
