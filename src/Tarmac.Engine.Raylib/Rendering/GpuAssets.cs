@@ -90,6 +90,7 @@ internal sealed unsafe class GpuAssets
                     var img = new Raylib_cs.Image { Data = px, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                     e.Tex = Rl.LoadTextureFromImage(img);
                 }
+                else if (t.ChangedRegionSince(e.Version, out var r)) UploadRegion(e.Tex, t, r);
                 else Rl.UpdateTexture(e.Tex, px);
             }
             if (t.Smooth) { Rl.GenTextureMipmaps(ref e.Tex); Rl.SetTextureFilter(e.Tex, TextureFilter.Trilinear); }
@@ -98,6 +99,19 @@ internal sealed unsafe class GpuAssets
             e.Version = t.Version;
         }
         return e.Tex;
+    }
+
+    Color32[] regionScratch = Array.Empty<Color32>();
+
+    // Paint strokes change a small patch of a big texture: send only that patch's rows.
+    void UploadRegion(RlTexture tex, Tarmac.Engine.Texture2D t, (int x, int y, int w, int h) r)
+    {
+        int n = r.w * r.h;
+        if (regionScratch.Length < n) regionScratch = new Color32[n];
+        for (int row = 0; row < r.h; row++)
+            Array.Copy(t.pixels, (r.y + row) * t.width + r.x, regionScratch, row * r.w, r.w);
+        fixed (Color32* p = regionScratch)
+            Rl.UpdateTextureRec(tex, new Rectangle(r.x, r.y, r.w, r.h), p);
     }
 
     int atlasTexVersion = int.MinValue, atlasAniso = -1;

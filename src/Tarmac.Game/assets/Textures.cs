@@ -30,10 +30,6 @@ public static class Textures
     public static Texture2D VerticalGradient(int width, int height, Color bottom, Color top, string name = "VerticalGradient")
         => Fill(width, height, (_, y) => Color.Lerp(bottom, top, height <= 1 ? 0 : (float)y / (height - 1)), name);
 
-    /// <summary>Left colour to right colour.</summary>
-    public static Texture2D HorizontalGradient(int width, int height, Color left, Color right, string name = "HorizontalGradient")
-        => Fill(width, height, (x, _) => Color.Lerp(left, right, width <= 1 ? 0 : (float)x / (width - 1)), name);
-
     /// <summary>A sky strip: ground haze at the bottom, the horizon colour a third of the way up, easing into the zenith colour.</summary>
     public static Texture2D Sky(Color top, Color horizon, Color? below = null, int height = 256, string name = "Sky")
     {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tarmac.Engine;
+using Tarmac.Game.Garage.Decals;
 using Tarmac.Game.Garage.Neon;
 using Tarmac.Game.Garage.Paint;
 using Tarmac.Game.Garage.Parts;
@@ -262,23 +263,20 @@ public sealed class Garage_Manager : Behaviour
     public void NeonPanel_Off() => Neon.Off();
     public void NeonPanel_Back() => Neon.Back();
 
-    // Decal painting has its panel and the way in and out; the painter itself is still to come.
-    public void ModifyPanel_Decal() => OpenKind(DecalsPanel);
-    public void Decals_Back() => CloseKind(DecalsPanel);
+    DecalShop? decals;
+    DecalShop Decals => decals ??= new DecalShop(this);
 
-    void OpenKind(GameObject? panel)
-    {
-        Click();
-        ModificationPanel?.SetActive(false);
-        panel?.SetActive(true);
-    }
-
-    void CloseKind(GameObject? panel)
-    {
-        Click();
-        panel?.SetActive(false);
-        ModificationPanel?.SetActive(true);
-    }
+    public void ModifyPanel_Decal() => Decals.Open();
+    public void Decals_SelectDecal(int index) => Decals.SelectDecal(index);
+    public void Decals_ApplySticker() => Decals.ApplySticker();
+    public void Decals_Clear() => Decals.Clear();
+    public void BrushSize() => Decals.BrushSize();
+    public void Opacity() => Decals.Opacity();
+    public void Decals_Save_Btn() => Decals.AskToSave();
+    public void Decals_WatchAd() => Decals.WatchAd();
+    public void Decals_Save() => Decals.Save();
+    public void Decals_Confirmation_Back() => Decals.ConfirmationBack();
+    public void Decals_Back() => Decals.Back();
 
     // ---- colour text ----
 

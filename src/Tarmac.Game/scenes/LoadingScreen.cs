@@ -39,9 +39,6 @@ public static class LoadingScreen
         return manager;
     }
 
-    /// <summary>A button click that changes scene through the current loading manager.</summary>
-    public static Action Go(string scene) => () => LoadingManager.Change(scene);
-
     /// <summary>The near-black of the splash and the loading panel.</summary>
     public static readonly Color Backdrop = new(0.045f, 0.05f, 0.07f, 1f);
 

@@ -131,7 +131,7 @@ public sealed partial class PlayerVehicle_Settings : Behaviour
 
         // The decal painter paints over the body's current texture (the saved vinyl or the car's own), so only a
         // painting made this run replaces it; with none, the saved vinyl stays on the body.
-        if (hasDecalsFunctionality && Body?.GetComponent<Renderer>()?.sharedMaterial is { } bodyMat && VehicleLinks.PaintedBodyTexture() is { } painted)
+        if (hasDecalsFunctionality && Body?.GetComponent<Renderer>()?.sharedMaterial is { } bodyMat && VehicleLinks.PaintedBodyTexture(VehicleName) is { } painted)
             bodyMat.mainTexture = painted;
         SavedColours.Apply(this);
 

@@ -76,7 +76,7 @@ public class WindowClosedFromOutsideTests : EngineTest
 {
     static void Xdotool(string args)
     {
-        using var p = Process.Start(new ProcessStartInfo("/usr/bin/xdotool", args) { UseShellExecute = false })!;
+        using var p = Process.Start(new ProcessStartInfo("/usr/bin/timeout", "20 /usr/bin/xdotool " + args) { UseShellExecute = false })!;
         p.WaitForExit();
     }
 
@@ -93,9 +93,11 @@ public class WindowClosedFromOutsideTests : EngineTest
                 string title = $"tarmac-closed-from-outside-{Environment.ProcessId}";
                 Rl.SetWindowTitle(title);
                 Rl.BeginDrawing(); Rl.EndDrawing();
-                using var find = Process.Start(new ProcessStartInfo("/usr/bin/xdotool", $"search --sync --name {title}") { UseShellExecute = false, RedirectStandardOutput = true })!;
+                // Bounded: a window manager-less server can be slow to show the title, and a lost window must fail the test, not hang it.
+                using var find = Process.Start(new ProcessStartInfo("/usr/bin/timeout", $"20 /usr/bin/xdotool search --sync --name {title}") { UseShellExecute = false, RedirectStandardOutput = true })!;
                 string window = find.StandardOutput.ReadToEnd().Trim().Split('\n')[0];
                 find.WaitForExit();
+                Assert.False(string.IsNullOrEmpty(window), $"{how}: the test window was not found");
                 Xdotool($"{how} {window}");
                 for (int i = 0; i < 200 && !X11Events.WindowGone; i++) { Rl.BeginDrawing(); Rl.EndDrawing(); }
                 Assert.True(X11Events.WindowGone, how);

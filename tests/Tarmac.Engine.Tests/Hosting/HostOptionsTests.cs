@@ -51,7 +51,12 @@ public sealed class HostOptionsTests
     [InlineData("--frame-dt", "0.0005")]
     [InlineData("--frame-dt", "1")]
     [InlineData("--size", "8192x8192")]
-    public void Options_at_their_limits_are_taken(string option, string value) => HostOptions.Parse([option, value]);
+    public void Options_at_their_limits_are_taken(string option, string value)
+    {
+        var o = HostOptions.Parse([option, value]);
+        if (option == "--size") Assert.Equal((8192, 8192), (o.Width, o.Height));
+        else Assert.Equal(float.Parse(value, System.Globalization.CultureInfo.InvariantCulture), o.FrameDt);
+    }
 
     [Fact]
     public void A_huge_option_value_is_quoted_cut_short()

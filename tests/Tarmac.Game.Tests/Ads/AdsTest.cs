@@ -12,9 +12,8 @@ namespace Tarmac.Game.Tests.Ads;
 /// A fresh runtime with its own data folder and settings, a plain toast template, fast ad timings and the
 /// "ads:" event lines captured; helpers to start the ad manager, serve a configuration and click like a player.
 /// </summary>
-public abstract class AdsTest : IDisposable
+public abstract class AdsTest : GameTest, IDisposable
 {
-    protected Runtime rt;
     protected readonly string dataDir = Path.Combine(Path.GetTempPath(), "tarmac-ads-" + Guid.NewGuid().ToString("N"));
     protected readonly List<string> events = new();
     protected readonly List<string> infos = new();
@@ -23,8 +22,6 @@ public abstract class AdsTest : IDisposable
 
     protected AdsTest()
     {
-        rt = Runtime.Reset();
-        rt.RethrowExceptions = true;
         Directory.CreateDirectory(dataDir);
         Application.persistentDataPath = dataDir;
         GameSettings.Clear();
@@ -127,7 +124,8 @@ public abstract class AdsTest : IDisposable
         }
     }
 
-    protected void Click(string buttonName)
+    /// <summary>A click as a player makes it: the pointer onto the button, pressed and released over two frames (an ad on top takes it).</summary>
+    protected new void Click(string buttonName)
     {
         var b = rt.Ui.FindShownButton(buttonName) ?? throw new InvalidOperationException($"'{buttonName}' is not shown");
         rt.Input.SetPointer(b.gameObject.GetComponent<RectTransform>()!.ScreenRect.center);

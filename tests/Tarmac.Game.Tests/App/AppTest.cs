@@ -3,15 +3,11 @@ using Tarmac.Engine;
 namespace Tarmac.Game.Tests.App;
 
 /// <summary>A fresh runtime with a scene to load into, and frame stepping by game time.</summary>
-public abstract class AppTest
+public abstract class AppTest : GameTest
 {
-    protected const float Dt = 1f / 60f;
-    protected readonly Runtime rt;
 
     protected AppTest()
     {
-        rt = Runtime.Reset();
-        rt.RethrowExceptions = true;
         Log.ClearSinks();
         SceneManager.Register("Next", () => new GameObject("NextScene"));
     }

@@ -3,7 +3,7 @@ using Tarmac.Game.App;
 
 namespace Tarmac.Game.Tests.App;
 
-public sealed class CashLineTests : IDisposable
+public sealed class CashLineTests : GameTest, IDisposable
 {
     readonly List<string> events = new();
 

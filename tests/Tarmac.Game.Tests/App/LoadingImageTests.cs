@@ -17,10 +17,21 @@ public sealed class LoadingImageTests : AppTest
     }
 
     [Fact]
-    public void Without_dots_it_does_nothing()
+    public void Without_dots_it_stops_at_once_and_a_dot_destroyed_on_the_way_is_passed_over()
     {
         Build(0);
-        rt.RunSeconds(2);
+        rt.RunSeconds(1); // a panel without dots: the loop ends before it starts (a throw would fail the test)
+
+        var image = Build(2);
+        double start = Time.timeAsDouble;
+        EngineObject.Destroy(image.Dots[0]);
+        var lit = new List<bool>();
+        foreach (double t in new[] { 0.25, 0.75, 1.25, 1.75 })
+        {
+            RunUntil(start + t);
+            lit.Add(image.Dots[1].activeSelf);
+        }
+        Assert.Equal([false, true, false, true], lit);
     }
 
     [Fact]

@@ -38,8 +38,6 @@ public sealed class SceneVisitTests : AdsTest
         }
     }
 
-    const float Dt = 1f / 60f;
-
     [Fact]
     public void The_second_return_home_finds_what_the_first_found()
     {

@@ -5,15 +5,12 @@ using Tarmac.Game.Toasts;
 
 namespace Tarmac.Game.Tests.App;
 
-public class ToastTests : IDisposable
+public class ToastTests : GameTest, IDisposable
 {
-    readonly Runtime rt;
     readonly List<string> events = new();
 
     public ToastTests()
     {
-        rt = Runtime.Reset();
-        rt.RethrowExceptions = true;
         Log.AddSink((level, line) => { if (level == "event") events.Add(line); });
         ToastTemplate.Register();
     }

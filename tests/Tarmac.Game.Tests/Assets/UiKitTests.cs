@@ -5,10 +5,8 @@ using Tarmac.Game.Scenes.UI;
 
 namespace Tarmac.Game.Tests.Assets;
 
-public class UiKitTests
+public class UiKitTests : GameTest
 {
-    readonly Runtime rt;
-    public UiKitTests() { rt = Runtime.Reset(); rt.RethrowExceptions = true; }
 
     void Click(Vector2 at)
     {

@@ -6,19 +6,13 @@ using Tarmac.Game.Scenes;
 namespace Tarmac.Game.Tests.Gameplay;
 
 /// <summary>The real driving scene: a car driven into a building with the throttle held, or reset with R, goes back on the road with its toast and line.</summary>
-public sealed class CarResetTests
+public sealed class CarResetTests : GameTest
 {
-    readonly Runtime rt;
-    readonly List<string> lines = new();
 
     public CarResetTests()
     {
-        rt = Runtime.Reset();
-        rt.RethrowExceptions = true;
         rt.AsyncLoadFrames = 2;
-        Log.ClearSinks();
-        Log.AddSink((level, m) => { if (level == "event") lock (lines) lines.Add(m); });
-        SceneAuthor.RegisterAll();
+        RegisterScenes();
     }
 
     CarController Drive()

@@ -6,18 +6,12 @@ using Tarmac.Game.Scenes;
 namespace Tarmac.Game.Tests.Gameplay;
 
 /// <summary>A handbrake slide in the real driving scene: the panel, the multiplier's climb and the banked total.</summary>
-public class DriftSceneTests
+public class DriftSceneTests : GameTest
 {
-    readonly Runtime rt;
-    readonly List<string> lines = new();
 
     public DriftSceneTests()
     {
-        rt = Runtime.Reset();
-        rt.RethrowExceptions = true;
-        Log.ClearSinks();
-        Log.AddSink((level, m) => { if (level == "event") lines.Add(m); });
-        SceneAuthor.RegisterAll();
+        RegisterScenes();
     }
 
     [Fact]

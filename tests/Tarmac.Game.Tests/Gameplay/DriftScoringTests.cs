@@ -6,16 +6,9 @@ using Tarmac.Game.Gameplay.Drift;
 namespace Tarmac.Game.Tests.Gameplay;
 
 /// <summary>The drift scorer on its own: points, the multiplier's steps and grades, banking, walls, ground, heat, delay, pause.</summary>
-public class DriftScoringTests
+public class DriftScoringTests : GameTest
 {
-    const float Dt = 1f / 60f;
-    readonly Runtime rt;
 
-    public DriftScoringTests()
-    {
-        rt = Runtime.Reset();
-        rt.RethrowExceptions = true;
-    }
 
     DriftManager Scorer(DriftMode mode = DriftMode.Normal, bool road = false)
     {

@@ -6,24 +6,16 @@ using Tarmac.Game.Scenes;
 namespace Tarmac.Game.Tests.Gameplay;
 
 /// <summary>How a new player learns the keys: the pause panel's list, the first drive's list, and the keys it names.</summary>
-public class DrivingKeysTests
+public class DrivingKeysTests : GameTest
 {
-    readonly Runtime rt;
 
     public DrivingKeysTests()
     {
-        rt = Runtime.Reset();
-        rt.RethrowExceptions = true;
         rt.AsyncLoadFrames = 2;
-        SceneAuthor.RegisterAll();
+        RegisterScenes();
     }
 
-    Gameplay_Handler Load()
-    {
-        SceneManager.LoadScene("Gameplay");
-        rt.RunFrames(2);
-        return Gameplay_Handler.instance!;
-    }
+    Gameplay_Handler Load() => OpenDrivingScene();
 
     static IEnumerable<string> ShownTexts(GameObject under)
         => under.GetComponentsInChildren<Text>().Where(t => t.isActiveAndEnabled).Select(t => t.text);

@@ -5,16 +5,13 @@ using Tarmac.Game.Scenes;
 namespace Tarmac.Game.Tests.Gameplay;
 
 /// <summary>The window losing the focus pauses the drive as the pause key does, and the game is silent until it comes back.</summary>
-public class FocusPauseTests
+public class FocusPauseTests : GameTest
 {
-    readonly Runtime rt;
 
     public FocusPauseTests()
     {
-        rt = Runtime.Reset();
-        rt.RethrowExceptions = true;
         rt.AsyncLoadFrames = 2;
-        SceneAuthor.RegisterAll();
+        RegisterScenes();
         SceneManager.LoadScene("Gameplay");
         rt.RunFrames(2);
     }

@@ -9,25 +9,16 @@ using Tarmac.Game.World;
 namespace Tarmac.Game.Tests.Gameplay;
 
 /// <summary>The real driving scene, built headless: spawn, opening, pause panel, restart, music.</summary>
-public class GameplaySceneTests
+public class GameplaySceneTests : GameTest
 {
-    readonly Runtime rt;
 
     public GameplaySceneTests()
     {
-        rt = Runtime.Reset();
-        rt.RethrowExceptions = true;
         rt.AsyncLoadFrames = 2;
-        SceneAuthor.RegisterAll();
+        RegisterScenes();
     }
 
-    Gameplay_Handler Load()
-    {
-        SceneManager.LoadScene("Gameplay");
-        rt.Frame(1f / 60f);
-        rt.Frame(1f / 60f);
-        return Gameplay_Handler.instance!;
-    }
+    Gameplay_Handler Load() => OpenDrivingScene();
 
     static float Distance(GameObject car, Transform point) => Vector3.Distance(car.transform.position, point.position);
 

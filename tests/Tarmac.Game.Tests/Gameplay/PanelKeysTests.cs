@@ -5,17 +5,14 @@ using Tarmac.Game.Scenes;
 namespace Tarmac.Game.Tests.Gameplay;
 
 /// <summary>The driving scene's panels work from the keyboard and a gamepad, as the menus do; the HUD's own buttons stay out of it.</summary>
-public class PanelKeysTests
+public class PanelKeysTests : GameTest
 {
-    readonly Runtime rt;
     readonly Gameplay_Handler h;
 
     public PanelKeysTests()
     {
-        rt = Runtime.Reset();
-        rt.RethrowExceptions = true;
         rt.AsyncLoadFrames = 2;
-        SceneAuthor.RegisterAll();
+        RegisterScenes();
         SceneManager.LoadScene("Gameplay");
         rt.RunFrames(2);
         h = Gameplay_Handler.instance!;

@@ -9,7 +9,6 @@ namespace Tarmac.Game.Tests.Gameplay;
 /// <summary>The pause panel's ways out of the driving scene, with the ad manager present as in a real run.</summary>
 public sealed class PauseAndSceneChangeTests : AdsTest
 {
-    const float Dt = 1f / 60f;
     readonly AdsManager ads;
 
     public PauseAndSceneChangeTests()

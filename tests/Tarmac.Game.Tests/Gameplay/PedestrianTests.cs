@@ -8,24 +8,15 @@ using Tarmac.Game.Scenes;
 namespace Tarmac.Game.Tests.Gameplay;
 
 /// <summary>Pedestrians in the real City: walking their rounds, shouting at a fast car, falling as ragdolls when hit.</summary>
-public class PedestrianTests
+public class PedestrianTests : GameTest
 {
-    readonly Runtime rt;
 
     public PedestrianTests()
     {
-        rt = Runtime.Reset();
-        rt.RethrowExceptions = true;
-        SceneAuthor.RegisterAll();
+        RegisterScenes();
     }
 
-    Gameplay_Handler Load()
-    {
-        SceneManager.LoadScene("Gameplay");
-        rt.Frame(1f / 60f);
-        rt.Frame(1f / 60f);
-        return Gameplay_Handler.instance!;
-    }
+    Gameplay_Handler Load() => OpenDrivingScene();
 
     static void SetDashboard(Gameplay_Handler h, float kmh)
     {

@@ -8,28 +8,16 @@ using Tarmac.Game.Scenes.Maps;
 namespace Tarmac.Game.Tests.Gameplay;
 
 /// <summary>Cash and diamond pickups and loose props in the real driving scene.</summary>
-public class PickupTests
+public class PickupTests : GameTest
 {
-    readonly Runtime rt;
-    readonly List<string> lines = new();
 
     public PickupTests()
     {
-        rt = Runtime.Reset();
-        rt.RethrowExceptions = true;
         rt.AsyncLoadFrames = 2;
-        Log.ClearSinks();
-        Log.AddSink((level, m) => { if (level == "event") lines.Add(m); });
-        SceneAuthor.RegisterAll();
+        RegisterScenes();
     }
 
-    Gameplay_Handler Load()
-    {
-        SceneManager.LoadScene("Gameplay");
-        rt.Frame(1f / 60f);
-        rt.Frame(1f / 60f);
-        return Gameplay_Handler.instance!;
-    }
+    Gameplay_Handler Load() => OpenDrivingScene();
 
     // Collected pickups are inactive, so they are looked for among inactive objects too.
     static GameObject Pickup(string name)
@@ -88,7 +76,7 @@ public class PickupTests
         foreach (var map in MapCatalog.Keys)
         {
             Runtime.Reset().RethrowExceptions = true;
-            SceneAuthor.RegisterAll();
+            RegisterScenes();
             ProfileStore.SetInt(map, 1);
             SceneManager.LoadScene("Gameplay");
             Runtime.Current.Frame(1f / 60f);

@@ -5,15 +5,9 @@ using Tarmac.Game.Gameplay.Drift;
 namespace Tarmac.Game.Tests.Gameplay;
 
 /// <summary>The skid detector on a car of the simple controller: a sideways slide marks the road, smokes, lifts the engine note and feeds the scorer.</summary>
-public class SkidMarksTests
+public class SkidMarksTests : GameTest
 {
-    readonly Runtime rt;
 
-    public SkidMarksTests()
-    {
-        rt = Runtime.Reset();
-        rt.RethrowExceptions = true;
-    }
 
     (Rigidbody Body, List<SkidMarks> Wheels, SimpleEngineAudio Audio, DriftManager Scorer) Build()
     {

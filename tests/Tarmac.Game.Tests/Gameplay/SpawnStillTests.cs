@@ -6,16 +6,13 @@ using Tarmac.Game.Scenes;
 namespace Tarmac.Game.Tests.Gameplay;
 
 /// <summary>The car at every map's spawn, before the drive: set down on its wheels, it stands still and the dashboard reads 0 in N.</summary>
-public sealed class SpawnStillTests
+public sealed class SpawnStillTests : GameTest
 {
-    readonly Runtime rt;
 
     public SpawnStillTests()
     {
-        rt = Runtime.Reset();
-        rt.RethrowExceptions = true;
         rt.AsyncLoadFrames = 2;
-        SceneAuthor.RegisterAll();
+        RegisterScenes();
     }
 
     [Theory]

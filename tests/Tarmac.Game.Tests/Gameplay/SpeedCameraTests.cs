@@ -8,27 +8,18 @@ using Tarmac.Game.Scenes.Maps;
 namespace Tarmac.Game.Tests.Gameplay;
 
 /// <summary>Speed cameras in the real driving scene: pass, fail, nothing, the frozen world and the failure strip.</summary>
-public class SpeedCameraTests
+public class SpeedCameraTests : GameTest
 {
-    readonly Runtime rt;
-    readonly List<string> lines = new();
 
     public SpeedCameraTests()
     {
-        rt = Runtime.Reset();
-        rt.RethrowExceptions = true;
         rt.AsyncLoadFrames = 2;
-        Log.ClearSinks();
-        Log.AddSink((level, m) => { if (level == "event") lines.Add(m); });
-        SceneAuthor.RegisterAll();
+        RegisterScenes();
     }
 
     Gameplay_Handler Load()
     {
-        SceneManager.LoadScene("Gameplay");
-        rt.Frame(1f / 60f);
-        rt.Frame(1f / 60f);
-        var h = Gameplay_Handler.instance!;
+        var h = OpenDrivingScene();
         h.Drive();
         return h;
     }
@@ -68,7 +59,7 @@ public class SpeedCameraTests
         foreach (var map in MapCatalog.Keys)
         {
             Runtime.Reset().RethrowExceptions = true;
-            SceneAuthor.RegisterAll();
+            RegisterScenes();
             ProfileStore.SetInt(map, 1);
             SceneManager.LoadScene("Gameplay");
             Runtime.Current.Frame(1f / 60f);

@@ -7,15 +7,12 @@ using Tarmac.Game.Scenes;
 namespace Tarmac.Game.Tests.Gameplay;
 
 /// <summary>Traffic in the real City: on the road, moving, stopping for the car, shoved by a hit and back on its lane.</summary>
-public class TrafficTests
+public class TrafficTests : GameTest
 {
-    readonly Runtime rt;
 
     public TrafficTests()
     {
-        rt = Runtime.Reset();
-        rt.RethrowExceptions = true;
-        SceneAuthor.RegisterAll();
+        RegisterScenes();
     }
 
     List<TrafficCar> Load(string map = "City")

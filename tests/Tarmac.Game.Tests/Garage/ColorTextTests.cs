@@ -3,10 +3,8 @@ using Tarmac.Game.Vehicle;
 
 namespace Tarmac.Game.Tests.Garage;
 
-public sealed class ColorTextTests
+public sealed class ColorTextTests : GameTest
 {
-    public ColorTextTests() { Runtime.Reset().RethrowExceptions = true; }
-
     [Theory]
     [InlineData("FF8000", 1f, 128 / 255f, 0f, 1f)]
     [InlineData("FF800080", 1f, 128 / 255f, 0f, 128 / 255f)]

@@ -7,20 +7,16 @@ using Tarmac.Game.Vehicle;
 namespace Tarmac.Game.Tests.Garage;
 
 /// <summary>A fresh runtime with every scene registered, the real garage scene opened on demand, and the output lines and toasts it prints.</summary>
-public abstract class GarageTest : IDisposable
+public abstract class GarageTest : GameTest, IDisposable
 {
-    protected const float Dt = 1f / 60f;
-    protected readonly Runtime rt;
     protected readonly List<string> events = new();
 
     protected GarageTest()
     {
-        rt = Runtime.Reset();
-        rt.RethrowExceptions = true;
         rt.AsyncLoadFrames = 2;
         Log.ClearSinks();
         Log.AddSink((level, line) => { if (level == "event") events.Add(line); });
-        SceneAuthor.RegisterAll();
+        RegisterScenes();
     }
 
     public void Dispose() => Log.ClearSinks();
@@ -36,14 +32,6 @@ public abstract class GarageTest : IDisposable
     protected static VehicleSelection Dealer => VehicleSelection.instance!;
     protected static Garage_Manager Manager => Garage_Manager.instance!;
     protected static PlayerVehicle_Settings Car => PlayerVehicle_Settings.instance!;
-
-    protected void Click(string name)
-    {
-        var b = rt.Ui.FindShownButton(name);
-        Assert.True(b is not null, $"button '{name}' is not shown");
-        b!.Submit();
-        rt.Frame(Dt);
-    }
 
     protected bool Shown(string name) => rt.Ui.FindShownButton(name) is not null;
 

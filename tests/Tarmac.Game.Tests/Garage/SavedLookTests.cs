@@ -6,7 +6,7 @@ using Tarmac.Game.Vehicle;
 namespace Tarmac.Game.Tests.Garage;
 
 /// <summary>What the garage saved is on every car after the game restarts: rim, tyre, spoiler, scoop, vinyl and colours.</summary>
-public sealed class SavedLookTests : IDisposable
+public sealed class SavedLookTests : GameTest, IDisposable
 {
     readonly string path = Path.Combine(Path.GetTempPath(), $"tarmac-saved-look-{Guid.NewGuid():N}.db");
 

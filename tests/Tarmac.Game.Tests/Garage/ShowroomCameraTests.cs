@@ -5,12 +5,9 @@ using Tarmac.Game.Garage.Cameras;
 namespace Tarmac.Game.Tests.Garage;
 
 /// <summary>The three showroom cameras on their own: orbit limits, idle spin, presses on the interface, the preset glide.</summary>
-public sealed class ShowroomCameraTests
+public sealed class ShowroomCameraTests : GameTest
 {
-    const float Dt = 1f / 60f;
-    readonly Runtime rt;
 
-    public ShowroomCameraTests() { rt = Runtime.Reset(); rt.RethrowExceptions = true; }
 
     static GameObject CameraAt(Vector3 position, Vector3 lookAt)
     {

@@ -5,16 +5,13 @@ using Tarmac.Game.Scenes;
 namespace Tarmac.Game.Tests.Layout;
 
 /// <summary>Every panel of the menu and the driving scene in windows from 4:3 to 21:9 and down to the smallest allowed.</summary>
-public class WindowShapeTests
+public class WindowShapeTests : GameTest
 {
-    readonly Runtime rt;
 
     public WindowShapeTests()
     {
-        rt = Runtime.Reset();
-        rt.RethrowExceptions = true;
         Application.UrlOpener = _ => true;
-        SceneAuthor.RegisterAll();
+        RegisterScenes();
     }
 
     public static TheoryData<int, int> Sizes => new() { { 800, 600 }, { 1280, 1024 }, { 1280, 720 }, { 1600, 450 }, { 2560, 1080 } };

@@ -6,31 +6,13 @@ using Tarmac.Game.Scenes.Maps;
 namespace Tarmac.Game.Tests.Menu;
 
 /// <summary>The built menu scene: every operation has its button, the flows work through the real panels.</summary>
-public class MainMenuSceneTests
+public class MainMenuSceneTests : GameTest
 {
-    readonly Runtime rt;
 
     public MainMenuSceneTests()
     {
-        rt = Runtime.Reset();
-        rt.RethrowExceptions = true;
         Application.UrlOpener = _ => true;
-        SceneAuthor.RegisterAll();
-    }
-
-    void Open(string scene)
-    {
-        SceneManager.LoadScene(scene);
-        rt.Frame(1f / 60f);
-        rt.RunFrames(2);
-    }
-
-    void Click(string name)
-    {
-        var b = rt.Ui.FindShownButton(name);
-        Assert.True(b is not null, $"button '{name}' is not shown");
-        b!.Submit();
-        rt.Frame(1f / 60f);
+        RegisterScenes();
     }
 
     static MainMenu Menu => EngineObject.FindObjectOfType<MainMenu>()!;

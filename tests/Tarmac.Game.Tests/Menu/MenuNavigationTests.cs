@@ -4,9 +4,8 @@ using Tarmac.Game.App;
 
 namespace Tarmac.Game.Tests.Menu;
 
-public class MenuNavigationTests
+public class MenuNavigationTests : GameTest
 {
-    readonly Runtime rt;
     readonly List<string> pressed = new();
     MenuNavigation nav = null!;
     readonly Dictionary<string, Button> buttons = new();
@@ -14,8 +13,6 @@ public class MenuNavigationTests
 
     public MenuNavigationTests()
     {
-        rt = Runtime.Reset();
-        rt.RethrowExceptions = true;
         rt.Build(() =>
         {
             var canvasGo = new GameObject("Canvas");

@@ -6,16 +6,13 @@ using Tarmac.Game.Scenes.Maps;
 namespace Tarmac.Game.Tests.Menu;
 
 /// <summary>A fresh runtime and a small hand-built main menu: its panels, map highlights, setting buttons and sprites.</summary>
-public abstract class MenuTest
+public abstract class MenuTest : GameTest
 {
-    protected readonly Runtime rt;
     protected readonly List<string> opened = new();
     protected readonly List<string> warnings = new();
 
     protected MenuTest()
     {
-        rt = Runtime.Reset();
-        rt.RethrowExceptions = true;
         GameSettings.Clear();
         Log.ClearSinks();
         Log.AddSink((level, msg) => { if (level == "warn") warnings.Add(msg); });

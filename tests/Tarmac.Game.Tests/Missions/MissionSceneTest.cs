@@ -7,21 +7,14 @@ using Tarmac.Game.Scenes.Gameplay;
 namespace Tarmac.Game.Tests.Missions;
 
 /// <summary>The real driving scene on a chosen map, its pickups cleared away so only missions move the cash; the car is moved with the scripts' goto.</summary>
-public abstract class MissionSceneTest : IDisposable
+public abstract class MissionSceneTest : GameTest, IDisposable
 {
-    protected const float Dt = 1f / 60f;
-    protected readonly Runtime rt;
-    protected readonly List<string> lines = new();
     protected Gameplay_Handler h = null!;
 
     protected MissionSceneTest()
     {
-        rt = Runtime.Reset();
-        rt.RethrowExceptions = true;
         rt.AsyncLoadFrames = 2;
-        Log.ClearSinks();
-        Log.AddSink((level, m) => { if (level == "event") lines.Add(m); });
-        SceneAuthor.RegisterAll();
+        RegisterScenes();
     }
 
     public void Dispose() => Log.ClearSinks();

@@ -4,10 +4,8 @@ using Tarmac.Game.Scenes.Cars;
 
 namespace Tarmac.Game.Tests.Vehicle;
 
-public sealed class CarCabinTests
+public sealed class CarCabinTests : GameTest
 {
-    public CarCabinTests() { Runtime.Reset().RethrowExceptions = true; }
-
     public static TheoryData<int> RoadCars()
     {
         var d = new TheoryData<int>();

@@ -5,10 +5,8 @@ using Tarmac.Game.Vehicle;
 
 namespace Tarmac.Game.Tests.Vehicle;
 
-public sealed class CarCatalogTests
+public sealed class CarCatalogTests : GameTest
 {
-    public CarCatalogTests() { Runtime.Reset().RethrowExceptions = true; }
-
     [Fact]
     public void SixDistinctCarsEachCarryWhatTheGarageNeeds()
     {

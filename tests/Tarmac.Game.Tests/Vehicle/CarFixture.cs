@@ -5,10 +5,8 @@ using Tarmac.Game.Vehicle;
 namespace Tarmac.Game.Tests.Vehicle;
 
 /// <summary>A fresh runtime and a small car template whose part lists are plain hidden objects.</summary>
-public abstract class CarFixture
+public abstract class CarFixture : GameTest
 {
-    protected readonly Runtime rt;
-    protected CarFixture() { rt = Runtime.Reset(); rt.RethrowExceptions = true; }
 
     protected static readonly Texture2D OwnTexture = new(2, 2) { name = "own" };
 

@@ -5,10 +5,9 @@ using Tarmac.Game.Scenes.Cars;
 namespace Tarmac.Game.Tests.Vehicle;
 
 /// <summary>Every car of the catalogue on slopes as steep as the off-road hills: it parks still and pulls away uphill.</summary>
-public sealed class CarSlopeTests
+public sealed class CarSlopeTests : GameTest
 {
-    readonly Runtime rt;
-    public CarSlopeTests() { rt = Runtime.Reset(); rt.RethrowExceptions = true; Time.fixedDeltaTime = 0.02f; }
+    public CarSlopeTests() { Time.fixedDeltaTime = 0.02f; }
 
     // The front-driven hatchback is held to what its front tyres grip up 20°, still well on its way.
     public static TheoryData<int, float, float> CarsAndSlopes()

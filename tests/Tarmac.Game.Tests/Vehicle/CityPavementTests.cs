@@ -7,16 +7,13 @@ using Tarmac.Game.Scenes.Cars;
 namespace Tarmac.Game.Tests.Vehicle;
 
 /// <summary>Every car in the real City at 80 km/h, steered into the pavement for a second: it climbs the kerb (or glances off it) on its wheels.</summary>
-public sealed class CityPavementTests
+public sealed class CityPavementTests : GameTest
 {
-    readonly Runtime rt;
 
     public CityPavementTests()
     {
-        rt = Runtime.Reset();
-        rt.RethrowExceptions = true;
         rt.AsyncLoadFrames = 2;
-        SceneAuthor.RegisterAll();
+        RegisterScenes();
     }
 
     public static TheoryData<int, float> CarsAndSides()

@@ -4,10 +4,8 @@ using Tarmac.Game.Scenes.UI;
 
 namespace Tarmac.Game.Tests.Vehicle;
 
-public sealed class DrivingControlsPanelTests
+public sealed class DrivingControlsPanelTests : GameTest
 {
-    readonly Runtime rt;
-    public DrivingControlsPanelTests() { rt = Runtime.Reset(); rt.RethrowExceptions = true; }
 
     OnScreenDrivingControls Build()
     {

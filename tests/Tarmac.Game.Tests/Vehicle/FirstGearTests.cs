@@ -5,10 +5,9 @@ using Tarmac.Game.Scenes.Cars;
 namespace Tarmac.Game.Tests.Vehicle;
 
 /// <summary>Every car of the catalogue pulling away at full throttle: first gear is for pulling away, not for town speeds.</summary>
-public sealed class FirstGearTests
+public sealed class FirstGearTests : GameTest
 {
-    readonly Runtime rt;
-    public FirstGearTests() { rt = Runtime.Reset(); rt.RethrowExceptions = true; Time.fixedDeltaTime = 0.02f; }
+    public FirstGearTests() { Time.fixedDeltaTime = 0.02f; }
 
     public static TheoryData<int> Cars()
     {

@@ -5,10 +5,9 @@ using Tarmac.Game.Scenes.Cars;
 namespace Tarmac.Game.Tests.Vehicle;
 
 /// <summary>Every car over a kicker like the off-road track's, straight and a little askew: it flies, lands on its wheels and drives on.</summary>
-public sealed class KickerLandingTests
+public sealed class KickerLandingTests : GameTest
 {
-    readonly Runtime rt;
-    public KickerLandingTests() { rt = Runtime.Reset(); rt.RethrowExceptions = true; Time.fixedDeltaTime = 0.02f; }
+    public KickerLandingTests() { Time.fixedDeltaTime = 0.02f; }
 
     public static TheoryData<int, float, float> CarsSpeedsAngles()
     {

@@ -5,10 +5,8 @@ using Tarmac.Game.Vehicle;
 
 namespace Tarmac.Game.Tests.Vehicle;
 
-public sealed class MirrorCameraTests
+public sealed class MirrorCameraTests : GameTest
 {
-    public MirrorCameraTests() { Runtime.Reset().RethrowExceptions = true; }
-
     public static TheoryData<int> Cars() { var d = new TheoryData<int>(); for (int i = 0; i < CarDesigns.All.Length; i++) d.Add(i); return d; }
 
     [Theory]

@@ -7,16 +7,13 @@ using Tarmac.Game.Vehicle;
 namespace Tarmac.Game.Tests.Vehicle;
 
 /// <summary>The default car at the Offroad start, on its slope, driven with the keyboard as a player would.</summary>
-public sealed class OffroadStartTests
+public sealed class OffroadStartTests : GameTest
 {
-    readonly Runtime rt;
 
     public OffroadStartTests()
     {
-        rt = Runtime.Reset();
-        rt.RethrowExceptions = true;
         rt.AsyncLoadFrames = 2;
-        SceneAuthor.RegisterAll();
+        RegisterScenes();
     }
 
     [Fact]

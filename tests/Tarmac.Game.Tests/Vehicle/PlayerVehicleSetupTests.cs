@@ -71,7 +71,7 @@ public sealed class PlayerVehicleSetupTests : CarFixture
     {
         if (savedVinyl) ProfileStore.SetInt("TestCarCurrentVinyl_index", 3);
         var paint = new Texture2D(2, 2) { name = "painted" };
-        VehicleLinks.PaintedTexture = painted ? () => paint : null;
+        VehicleLinks.PaintedTexture = painted ? _ => paint : null;
         try
         {
             var s = Spawn(Template(setup: v => v.hasDecalsFunctionality = true));

@@ -7,7 +7,7 @@ using Tarmac.Game.World;
 namespace Tarmac.Game.Tests.World;
 
 /// <summary>Every map's billboards show their posters to the road: from behind they would read as garbled strips.</summary>
-public class BillboardPlacementTests
+public class BillboardPlacementTests : GameTest
 {
     [Theory]
     [InlineData("City")]
@@ -19,7 +19,7 @@ public class BillboardPlacementTests
     {
         var rt = Runtime.Reset();
         rt.RethrowExceptions = true;
-        SceneAuthor.RegisterAll();
+        RegisterScenes();
         ProfileStore.SetInt(map, 1);
         SceneManager.LoadScene("Gameplay");
         rt.RunFrames(2);

@@ -3,10 +3,8 @@ using Tarmac.Engine;
 namespace Tarmac.Game.Tests.World;
 
 /// <summary>A fresh runtime per test that rethrows behaviour exceptions.</summary>
-public abstract class WorldTest
+public abstract class WorldTest : GameTest
 {
-    protected readonly Runtime rt;
-    protected WorldTest() { rt = Runtime.Reset(); rt.RethrowExceptions = true; }
 
     protected static Collider Body(string tag)
     {

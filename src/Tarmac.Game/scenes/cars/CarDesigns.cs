@@ -71,6 +71,4 @@ public static class CarDesigns
         },
     };
 
-    /// <summary>Spare paints for a car whose own colour should change (not used by the templates).</summary>
-    public static Color PaintOf(int index) => Palette.CarPaints[index % Palette.CarPaints.Length];
 }

@@ -61,6 +61,7 @@ public static class GarageScene
         DealershipPanel.Build(main.transform, canvas, selection, dialog, manager, () => { manager.GaragePanel_Modify(); glide.StartCamLerp(0); }, nav);
         PhotoModePanel.Build(canvas, manager, topBar, nav);
         ModificationPanels.Build(canvas, manager, glide, nav);
+        DecalPanel.Painter(room.CameraObject, manager);
 
         var cameras = room.CameraObject.AddComponent<ShowroomCameras>();
         cameras.MainPanel = main;

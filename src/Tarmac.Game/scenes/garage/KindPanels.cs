@@ -205,12 +205,7 @@ internal static class KindPanels
     {
         var (root, card) = Frame(canvas, "DecalsPanel", "DECALS", "Decals_Back", m.Decals_Back, glide, nav);
         m.DecalsPanel = root;
-        Page(card, "Stickers", -20f);
-        UiKit.Label(card, "BrushSizeLabel", "SIZE", new Vector2(24, 150), new Vector2(120, 28), 18, UiKit.BottomLeft, bold: true, alignment: TextAnchor.MiddleLeft, color: Palette.TextMuted);
-        m.BrushSizeSlider = UiKit.Slider(card, "BrushSizeSlider", 0.05f, 1f, 0.3f, null, new Vector2(0, 120), new Vector2(W - 48, 48), UiKit.Bottom);
-        UiKit.Label(card, "OpacityLabel", "OPACITY", new Vector2(24, 84), new Vector2(120, 28), 18, UiKit.BottomLeft, bold: true, alignment: TextAnchor.MiddleLeft, color: Palette.TextMuted);
-        m.OpacitySlider = UiKit.Slider(card, "OpacitySlider", 0.1f, 1f, 1f, null, new Vector2(0, 54), new Vector2(W - 48, 48), UiKit.Bottom);
-        m.CurrentlySelected = UiKit.Image(card, "CurrentlySelected", null, Palette.Text, new Vector2(-24, 150), new Vector2(56, 56), UiKit.BottomRight);
-        m.Decals_ConfirmationPanel = Confirmation(canvas, "Decals_ConfirmationPanel", "Decals_WatchAd", m.Click, "Decals_Confirmation_Back", () => { m.Click(); m.Decals_ConfirmationPanel?.SetActive(false); m.DecalsPanel?.SetActive(true); }, nav);
+        DecalPanel.Fill(card, W, m, nav);
+        m.Decals_ConfirmationPanel = Confirmation(canvas, "Decals_ConfirmationPanel", "Decals_WatchAd", m.Decals_WatchAd, "Decals_Confirmation_Back", m.Decals_Confirmation_Back, nav);
     }
 }

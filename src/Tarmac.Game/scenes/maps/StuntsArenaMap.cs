@@ -20,12 +20,13 @@ public static class StuntsArenaMap
         if (dressed)
         {
             // A sealed arena deck in 20 m panels a shade apart (each cell keeps its own mesh), with painted markings on it.
-            var deck = Color.Hex("6A7180");
+            var deck = Color.Hex("66707F");
             for (int i = 0; i < 18; i++)
                 for (int j = 0; j < 18; j++)
                 {
                     float x = -Half + i * 20, z = -Half + j * 20;
-                    var c = Palette.Shade(deck, 0.95f + 0.1f * Rand(i, j, 17)).With(Finish.ArenaDeck);
+                    // Panels alternate a shade, a faint echo of the racing chequer at the scale of the arena.
+                    var c = Palette.Shade(deck, (((i + j) & 1) == 0 ? 1.02f : 0.9f) + 0.05f * Rand(i, j, 17)).With(Finish.ArenaDeck);
                     m.Both(new Vector3(x + 10, 0, z + 10), Surface.Road, b => b.Ground(new Vector2(x, z), new Vector2(20, 20), 0f, c));
                 }
             Markings(m, p);

@@ -192,20 +192,6 @@ public static partial class UiKit
         return s;
     }
 
-    /// <summary>A progress bar; returns its fill image, whose <see cref="Image.fillAmount"/> (0..1) shows the progress.</summary>
-    public static Image ProgressBar(Transform parent, string name, Vector2 position, Vector2? size = null, Vector2? anchor = null, Color? fillColor = null)
-    {
-        var sz = size ?? new Vector2(520, 20);
-        var rt = Element(parent, name, position, sz, anchor);
-        var bg = rt.gameObject.AddComponent<Image>();
-        bg.sprite = Sprites.Pill; bg.type = ImageType.Sliced; bg.color = new Color(0, 0, 0, 0.5f); bg.raycastTarget = false;
-        var inset = MathF.Min(4f, sz.Y * 0.2f);
-        var fill = Stretch(rt.transform, "Fill", inset).gameObject.AddComponent<Image>();
-        fill.color = fillColor ?? Palette.Accent; fill.raycastTarget = false;
-        fill.type = ImageType.Filled; fill.fillMethod = FillMethod.Horizontal; fill.fillOrigin = 0; fill.fillAmount = 0f;
-        return fill;
-    }
-
     /// <summary>An image (a sprite, or a plain colour when the sprite is null); it lets the pointer through unless told.</summary>
     public static Image Image(Transform parent, string name, Sprite? sprite, Color color, Vector2 position, Vector2 size, Vector2? anchor = null, bool raycastTarget = false)
     {

@@ -9,8 +9,8 @@ internal static class MissionArt
 {
     static Material? glow;
 
-    /// <summary>Unlit, added to what lies behind, both sides: a light column reads from far away by day.</summary>
-    public static Material Glow => glow ??= new Material("MissionGlow") { shader = "Unlit", unlit = true, blend = BlendMode.Additive, doubleSided = true };
+    /// <summary>Unlit, see-through, both sides: a coloured light column that reads against a bright sky from far away.</summary>
+    public static Material Glow => glow ??= new Material("MissionGlow") { shader = "Unlit", unlit = true, blend = BlendMode.Transparent, doubleSided = true };
 
     public static readonly Color Taxi = Color.Hex("FFC83D"), Stunts = Color.Hex("4FA3FF"), Destruction = Color.Hex("FF5A2E"),
         Checkpoint = Color.Hex("38E0C8"), Dropoff = Color.Hex("2EC466"), Hazard = Color.Hex("FF3030"), ZeroG = Color.Hex("B070FF");
@@ -24,7 +24,7 @@ internal static class MissionArt
         {
             float k = 1f - i / (float)sections;
             float h0 = height * i / sections;
-            b.Frustum(new Vector3(0, h0 + height / sections / 2, 0), radius, radius, height / sections, c * (0.32f * k), 18, caps: false);
+            b.Frustum(new Vector3(0, h0 + height / sections / 2, 0), radius, radius, height / sections, c.WithAlpha(0.5f * k), 18, caps: false);
         }
         Ring(b, radius, 0.7f, c);
         return b.ToMesh(name);
@@ -47,7 +47,7 @@ internal static class MissionArt
     {
         var b = new MeshBuilder();
         float x = size.X / 2, z = size.Y / 2;
-        b.Quad(new(-x, 0.05f, -z), new(-x, 0.05f, z), new(x, 0.05f, z), new(x, 0.05f, -z), c * 0.45f);
+        b.Quad(new(-x, 0.05f, -z), new(-x, 0.05f, z), new(x, 0.05f, z), new(x, 0.05f, -z), c.WithAlpha(0.4f));
         const float w = 0.35f;
         foreach (var (a, d) in new (Vector3, Vector3)[] { (new(-x, 0, -z), new(x, 0, -z)), (new(x, 0, -z), new(x, 0, z)), (new(x, 0, z), new(-x, 0, z)), (new(-x, 0, z), new(-x, 0, -z)) })
         {
@@ -55,13 +55,13 @@ internal static class MissionArt
             var side = new Vector3(along.Z, 0, -along.X) * w;
             var up = new Vector3(0, 0.08f, 0);
             b.Quad(a + up, d + up, d + up + side, a + up + side, c);
-            b.Quad(a, d, d + new Vector3(0, 1.2f, 0), a + new Vector3(0, 1.2f, 0), c * 0.35f);
+            b.Quad(a, d, d + new Vector3(0, 1.2f, 0), a + new Vector3(0, 1.2f, 0), c.WithAlpha(0.35f));
         }
         return b.ToMesh(name);
     }
 
     /// <summary>A glowing box volume (the zero-gravity tube).</summary>
-    public static Mesh Volume(Color c, Vector3 size, string name) => new MeshBuilder().Box(Vector3.Zero, size, c * 0.3f).ToMesh(name);
+    public static Mesh Volume(Color c, Vector3 size, string name) => new MeshBuilder().Box(Vector3.Zero, size, c.WithAlpha(0.22f)).ToMesh(name);
 
     /// <summary>A wooden crate for the arenas: few enough vertices to be drawn with the other small meshes in one go.</summary>
     public static Mesh Crate(float size)

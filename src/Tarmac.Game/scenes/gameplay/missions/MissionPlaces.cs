@@ -27,31 +27,31 @@ internal static class MissionPlaces
 {
     public static IReadOnlyList<ZonePlace> Zones(string map) => map switch
     {
-        "City" => new ZonePlace[] { new(MissionKind.Taxi, 0, new(-122.5f, 0, -140), 0), new(MissionKind.Taxi, 1, new(122.5f, 0, 150), 180) },
-        "SeaPort" => new ZonePlace[] { new(MissionKind.Taxi, 0, new(-160, 0, -16.5f), 90), new(MissionKind.Destruction, 0, new(-40, 0, 88), -90) },
-        "Airport" => new ZonePlace[] { new(MissionKind.Taxi, 0, new(-160, 0, -45), 90), new(MissionKind.Destruction, 0, new(-100, 0, 40), 90) },
-        "StuntsArena" => new ZonePlace[] { new(MissionKind.Stunts, 0, new(-150, 0, -115), 0), new(MissionKind.Stunts, 1, new(150, 0, 75), 180) },
-        "Offroad" => OffroadZones(),
+        MapCatalog.CityName => new ZonePlace[] { new(MissionKind.Taxi, 0, new(-122.5f, 0, -140), 0), new(MissionKind.Taxi, 1, new(122.5f, 0, 150), 180) },
+        MapCatalog.SeaPortName => new ZonePlace[] { new(MissionKind.Taxi, 0, new(-160, 0, -16.5f), 90), new(MissionKind.Destruction, 0, new(-40, 0, 88), -90) },
+        MapCatalog.AirportName => new ZonePlace[] { new(MissionKind.Taxi, 0, new(-160, 0, -45), 90), new(MissionKind.Destruction, 0, new(-100, 0, 40), 90) },
+        MapCatalog.StuntsArenaName => new ZonePlace[] { new(MissionKind.Stunts, 0, new(-150, 0, -115), 0), new(MissionKind.Stunts, 1, new(150, 0, 75), 180) },
+        MapCatalog.OffroadName => OffroadZones(),
         _ => Array.Empty<ZonePlace>(),
     };
 
     public static IReadOnlyList<RidePlace> Rides(string map) => map switch
     {
-        "City" => new RidePlace[]
+        MapCatalog.CityName => new RidePlace[]
         {
             new(new(129.5f, 0, -80), 0, new(134.6f, 0.18f, -77), -90, new(-206.5f, 0, 180), 0),
             new(new(-122.5f, 0, 100), 0, new(-117.4f, 0.18f, 103), -90, new(213.5f, 0, -190), 0),
         },
-        "SeaPort" => new RidePlace[] { new(new(200, 0, 30), 0, new(207, 0, 33), -90, new(-205, 0, -16.5f), -90) },
+        MapCatalog.SeaPortName => new RidePlace[] { new(new(200, 0, 30), 0, new(207, 0, 33), -90, new(-205, 0, -16.5f), -90) },
         // The passenger waits between the rows of the car park and walks out round the parked cars.
-        "Airport" => new RidePlace[] { new(new(140, 0, -112), 0, new(157.5f, 0, -124.5f), -90, new(-250, 0, 110), -90) },
+        MapCatalog.AirportName => new RidePlace[] { new(new(140, 0, -112), 0, new(157.5f, 0, -124.5f), -90, new(-250, 0, 110), -90) },
         _ => Array.Empty<RidePlace>(),
     };
 
     public static IReadOnlyList<ArenaPlace> Arenas(string map) => map switch
     {
-        "SeaPort" => new[] { new ArenaPlace(new(new(-110, 0.6f, 2), 0), Grid(new(-110, 0, 42), 4, 4, 14f, 11f, 2)) },
-        "Airport" => new[] { new ArenaPlace(new(new(100, 0.7f, 110), 90), Grid(new(175, 0, 110), 5, 3, 16f, 12f, 1)) },
+        MapCatalog.SeaPortName => new[] { new ArenaPlace(new(new(-110, 0.6f, 2), 0), Grid(new(-110, 0, 42), 4, 4, 14f, 11f, 2)) },
+        MapCatalog.AirportName => new[] { new ArenaPlace(new(new(100, 0.7f, 110), 90), Grid(new(175, 0, 110), 5, 3, 16f, 12f, 1)) },
         _ => Array.Empty<ArenaPlace>(),
     };
 
@@ -72,7 +72,7 @@ internal static class MissionPlaces
 
     public static IReadOnlyList<CoursePlace> Courses(string map) => map switch
     {
-        "StuntsArena" => new[]
+        MapCatalog.StuntsArenaName => new[]
         {
             // West side north, the lava jump, the zero-gravity section, the finish in the east.
             new CoursePlace(new(new(-150, 0.6f, -100), 0),
@@ -87,13 +87,13 @@ internal static class MissionPlaces
                 new[] { (new Vector3(150, 0, -60), new Vector3(16, 3, 10), 180f) },
                 new(new(140, 0, 64), 112)),
         },
-        "Offroad" => new[] { OffroadCourse() },
+        MapCatalog.OffroadName => new[] { OffroadCourse() },
         _ => Array.Empty<CoursePlace>(),
     };
 
     public static StuntExtras? Extras(string map)
     {
-        if (map == "StuntsArena")
+        if (map == MapCatalog.StuntsArenaName)
         {
             // The zero-gravity section lifts the car along the diagonal from (-60, 140) to (40, 100), 10 m up at its top.
             Vector3 P(float s, float y) => new(-60 + 100 * s, y, 140 - 40 * s);
@@ -104,7 +104,7 @@ internal static class MissionPlaces
                 // The zone holds the path's start (s 0.14) and lets the car out just before its end (s 0.88).
                 path, (P(0.48f, 7f), new Vector3(16, 16, 82), yaw));
         }
-        if (map == "Offroad")
+        if (map == MapCatalog.OffroadName)
         {
             var path = new List<Vector3>();
             float[] ts = { 0.875f, 0.89f, 0.905f, 0.92f, 0.935f };

@@ -21,7 +21,7 @@ public static class MissionsContent
     /// <summary>The size of each map's area for the minimap, in metres.</summary>
     static Vector2 MapSize(string map) => map switch
     {
-        "City" => new(500, 560), "SeaPort" => new(480, 520), "Airport" => new(620, 400), "StuntsArena" => new(380, 380), _ => new(500, 500),
+        MapCatalog.CityName => new(500, 560), MapCatalog.SeaPortName => new(480, 520), MapCatalog.AirportName => new(620, 400), MapCatalog.StuntsArenaName => new(380, 380), _ => new(500, 500),
     };
 
     public static void Build(Gameplay_Handler h, MapInfo map)

@@ -21,8 +21,8 @@ public static class SpeedCameraPosts
     /// <summary>The required speed for a straight of this length on a map, and what passing it pays: town streets ask less than runways and quays.</summary>
     public static (int MaxSpeed, int Reward) RuleFor(string map, float straight) => (map, straight) switch
     {
-        ("City", >= 300f) => (100, 1000),
-        ("City", _) => (80, 500),
+        (MapCatalog.CityName, >= 300f) => (100, 1000),
+        (MapCatalog.CityName, _) => (80, 500),
         (_, >= 450f) => (140, 2000),
         (_, >= 300f) => (120, 1500),
         (_, >= 200f) => (100, 1000),

@@ -1,9 +1,10 @@
 using System.Diagnostics;
+using Tarmac.Engine;
 
-namespace Tarmac.Engine.Tests.Profile;
+namespace Tarmac.Game.Tests.Desktop;
 
 /// <summary>A written value survives the game being killed right after the write returns.</summary>
-public sealed class ProfileDurabilityTests : EngineTest, IDisposable
+public sealed class ProfileDurabilityTests : GameTest, IDisposable
 {
     readonly string dir = Directory.CreateTempSubdirectory("tarmac-durable-").FullName;
 

@@ -2,36 +2,6 @@ using System.Collections;
 
 namespace Tarmac.Engine;
 
-/// <summary>Wait a span of game (scaled) time; stops while the time scale is 0.</summary>
-public sealed class WaitForSeconds(float seconds)
-{
-    public float Seconds { get; } = seconds;
-}
-
-/// <summary>Wait a span of real (unscaled) time; runs on while the game is paused.</summary>
-public sealed class WaitForSecondsRealtime(float seconds)
-{
-    public float Seconds { get; } = seconds;
-}
-
-/// <summary>Wait until the condition holds; tested once per frame.</summary>
-public sealed class WaitUntil(Func<bool> condition)
-{
-    public Func<bool> Condition { get; } = condition;
-}
-
-/// <summary>Wait while the condition holds; tested once per frame.</summary>
-public sealed class WaitWhile(Func<bool> condition)
-{
-    public Func<bool> Condition { get; } = condition;
-}
-
-/// <summary>Resume after the next physics step.</summary>
-public sealed class WaitForFixedUpdate { }
-
-/// <summary>Resume after the frame's late update.</summary>
-public sealed class WaitForEndOfFrame { }
-
 /// <summary>A running routine, resumable once per frame after its wait; owned by a behaviour.</summary>
 public sealed class Routine
 {
@@ -102,49 +72,4 @@ public sealed class Routine
             }
         }
     }
-}
-
-/// <summary>Runs every live routine once per frame, in start order.</summary>
-internal sealed class Scheduler
-{
-    readonly List<Routine> routines = new();
-    Routine[] buffer = new Routine[64];
-
-    public void Add(Routine r) => routines.Add(r);
-
-    public void Tick()
-    {
-        int n = Snapshot();
-        double st = Time.timeAsDouble, rt = Time.unscaledTimeAsDouble;
-        for (int i = 0; i < n; i++)
-        {
-            var r = buffer[i];
-            if (r.Ready(st, rt)) r.Step();
-            buffer[i] = null!;
-        }
-        routines.RemoveAll(static r => r.IsDone);
-    }
-
-    public void TickFixed()
-    {
-        int n = Snapshot();
-        for (int i = 0; i < n; i++) { buffer[i].ReleaseFixed(); buffer[i] = null!; }
-    }
-
-    public void TickEndOfFrame()
-    {
-        int n = Snapshot();
-        for (int i = 0; i < n; i++) { buffer[i].ReleaseEndOfFrame(); buffer[i] = null!; }
-    }
-
-    int Snapshot()
-    {
-        int n = routines.Count;
-        if (buffer.Length < n) buffer = new Routine[n * 2];
-        routines.CopyTo(buffer);
-        return n;
-    }
-
-    public void Clear() => routines.Clear();
-    public int Count => routines.Count;
 }

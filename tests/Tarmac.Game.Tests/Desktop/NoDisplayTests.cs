@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Tarmac.Engine.Raylib;
 
-namespace Tarmac.Engine.Tests.Backend;
+namespace Tarmac.Game.Tests.Desktop;
 
 public class NoDisplayTests
 {

@@ -1,0 +1,29 @@
+using System.Numerics;
+
+namespace Tarmac.Engine;
+
+/// <summary>Draws something with a list of materials; disabled renderers are not drawn.</summary>
+public abstract class Renderer : Behaviour
+{
+    Material[] mats = Array.Empty<Material>();
+    public bool castShadows = true;
+    public bool receiveShadows = true;
+    /// <summary>Draw order among transparent objects; higher draws later.</summary>
+    public int sortingOrder;
+
+    /// <summary>The shared materials; changing one changes every object that uses it.</summary>
+    public Material[] sharedMaterials { get => mats; set => mats = value ?? Array.Empty<Material>(); }
+    public Material? sharedMaterial
+    {
+        get => mats.Length > 0 ? mats[0] : null;
+        set { if (value is null) mats = Array.Empty<Material>(); else if (mats.Length == 0) mats = new[] { value }; else { mats = (Material[])mats.Clone(); mats[0] = value; } }
+    }
+    /// <summary>The materials list; assigning replaces it (the materials themselves stay shared).</summary>
+    public Material[] materials { get => mats; set => sharedMaterials = value; }
+    public Material? material { get => sharedMaterial; set => sharedMaterial = value; }
+
+    protected internal override void OnCloned(Component source, CloneMap map) { mats = (Material[])((Renderer)source).mats.Clone(); }
+}
+
+/// <summary>Draws the object's <see cref="MeshFilter"/> mesh, one material per sub-mesh (one in this engine).</summary>
+public sealed class MeshRenderer : Renderer { }
