@@ -5,14 +5,14 @@ namespace Tarmac.Game.Vehicle;
 /// <summary>
 /// The car's rear light clusters: the tail lamps glow dim while driving and bright on the brakes, with a red halo
 /// behind the car; the white reverse lamps come on in reverse. Each car copy gets its own tail-lamp material, so one
-/// car braking does not light another. Switching is a colour write and two active flags: nothing is allocated.
+/// car braking does not light another. Switching is a colour write and two renderer flags (not active flags, whose change allocates): nothing is allocated.
 /// </summary>
 public sealed class CarLights : Behaviour
 {
     public CarController? Car;
     public MeshRenderer? TailLamps;
-    public GameObject? BrakeHalo;
-    public GameObject? ReverseLamps;
+    public MeshRenderer? BrakeHalo;
+    public MeshRenderer? ReverseLamps;
 
     /// <summary>Pedal travel that counts as braking: a resting foot does not flicker the lamps.</summary>
     public const float BrakeThreshold = 0.1f;
@@ -50,7 +50,7 @@ public sealed class CarLights : Behaviour
         if (applied && brake == braking && reverse == reversing) return;
         braking = brake; reversing = reverse; applied = true;
         if (tail is not null) tail.color = brake ? TailBright : TailDim;
-        if (BrakeHalo.IsAlive() && BrakeHalo!.activeSelf != brake) BrakeHalo.SetActive(brake);
-        if (ReverseLamps.IsAlive() && ReverseLamps!.activeSelf != reverse) ReverseLamps.SetActive(reverse);
+        if (BrakeHalo.IsAlive()) BrakeHalo!.enabled = brake;
+        if (ReverseLamps.IsAlive()) ReverseLamps!.enabled = reverse;
     }
 }

@@ -52,7 +52,7 @@ public sealed class CityFurnitureTests
         {
             rt.Frame(0.1f);
             int lit = -1, count = 0;
-            for (int i = 0; i < cycle.Lamps.Length; i++) if (cycle.Lamps[i]!.activeSelf) { lit = i; count++; }
+            for (int i = 0; i < cycle.Lamps.Length; i++) if (cycle.Lamps[i]!.enabled) { lit = i; count++; }
             Assert.Equal(1, count);
             seen.Add(lit);
         }

@@ -32,15 +32,15 @@ public sealed class CarLightsTests
         rt.RunFrames(100, 0.02f);
         Assert.True(car.speedKmh > 10f, $"only {car.speedKmh:0} km/h");
         Assert.False(lights.Braking);
-        Assert.False(halo.activeSelf);
+        Assert.False(halo.enabled);
         Assert.Equal(CarLights.TailDim, lights.TailTint);
 
         car.scriptedInput = new DrivingInput(0, 1, 0, false);
         rt.RunFrames(3, 0.02f);
         Assert.True(lights.Braking);
-        Assert.True(halo.activeSelf);
+        Assert.True(halo.enabled);
         Assert.Equal(CarLights.TailBright, lights.TailTint);
-        Assert.False(reverseLamps.activeSelf);
+        Assert.False(reverseLamps.enabled);
         // The other copy of the same model keeps its lamps dim: the tail material is the car's own.
         Assert.False(other.Braking);
         Assert.Equal(CarLights.TailDim, other.TailTint);
@@ -51,9 +51,9 @@ public sealed class CarLightsTests
         rt.RunFrames(20, 0.02f);
         Assert.True(car.CurrentGear < 0, "never went into reverse");
         Assert.True(lights.Reversing);
-        Assert.True(reverseLamps.activeSelf);
+        Assert.True(reverseLamps.enabled);
         Assert.False(lights.Braking);
-        Assert.False(halo.activeSelf);
+        Assert.False(halo.enabled);
 
     }
 }

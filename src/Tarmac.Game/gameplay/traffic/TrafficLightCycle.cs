@@ -5,12 +5,12 @@ namespace Tarmac.Game.Gameplay.Traffic;
 /// <summary>
 /// Cycles the city's traffic lights: the north-south heads and the east-west heads take turns at green, amber and red.
 /// Each of the four phases is one merged mesh of the lenses lit in it, so the lights cost one draw and a change is two
-/// active flags.
+/// renderer flags (allocation-free, unlike active flags).
 /// </summary>
 public sealed class TrafficLightCycle : Behaviour
 {
     /// <summary>The lenses lit in each phase (see <see cref="PhaseOf"/>).</summary>
-    public GameObject?[] Lamps = new GameObject?[PhaseCount];
+    public MeshRenderer?[] Lamps = new MeshRenderer?[PhaseCount];
     public const int PhaseCount = 4;
     public float GreenSeconds = 9f;
     public float AmberSeconds = 2.5f;
@@ -53,6 +53,6 @@ public sealed class TrafficLightCycle : Behaviour
         if (phase == shownPhase) return;
         shownPhase = phase;
         for (int i = 0; i < Lamps.Length; i++)
-            if (Lamps[i].IsAlive() && Lamps[i]!.activeSelf != (i == phase)) Lamps[i]!.SetActive(i == phase);
+            if (Lamps[i].IsAlive()) Lamps[i]!.enabled = i == phase;
     }
 }

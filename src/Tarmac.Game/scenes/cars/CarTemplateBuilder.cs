@@ -124,11 +124,13 @@ public static class CarTemplateBuilder
         var lights = root.AddComponent<CarLights>();
         lights.Car = car;
         lights.TailLamps = Part(root, "TailLamps", CarLightMeshes.TailLamps(s), Materials.Unlit).GetComponent<MeshRenderer>();
-        lights.BrakeHalo = Hidden(Unshadowed(Part(root, "BrakeHalo", CarLightMeshes.BrakeHalo(s), CarLightMaterials.Glow)));
-        lights.ReverseLamps = Hidden(Part(root, "ReverseLamps", CarLightMeshes.ReverseLamps(s), Materials.Unlit));
+        lights.BrakeHalo = Off(Unshadowed(Part(root, "BrakeHalo", CarLightMeshes.BrakeHalo(s), CarLightMaterials.Glow)));
+        lights.ReverseLamps = Off(Part(root, "ReverseLamps", CarLightMeshes.ReverseLamps(s), Materials.Unlit));
         var shadow = Unshadowed(Part(root, "ContactShadow", CarLightMeshes.ContactShadow(s), CarLightMaterials.Shadow));
         shadow.GetComponent<MeshRenderer>()!.receiveShadows = false;
     }
+
+    static MeshRenderer Off(GameObject go) { var r = go.GetComponent<MeshRenderer>()!; r.enabled = false; return r; }
 
     static GameObject Unshadowed(GameObject go) { go.GetComponent<MeshRenderer>()!.castShadows = false; return go; }
 

@@ -83,7 +83,7 @@ public static class CityFurniture
             var r = go.AddComponent<MeshRenderer>();
             r.sharedMaterial = Materials.Unlit;
             r.castShadows = false;
-            cycle.Lamps[i] = go;
+            cycle.Lamps[i] = r;
         }
     }
 
