@@ -32,7 +32,8 @@ public sealed class CityFurnitureTests
             var dir = Vector3.Normalize(b - a);
             float len = Vector3.Distance(a, b);
             foreach (float h in new[] { 0.6f, 2.5f })
-                foreach (float lateral in new[] { -1f, 0f, 1f })
+                // Across the lane, and along the pavement on its right where the loop's props stand and a wide car runs.
+                foreach (float lateral in new[] { -1f, 0f, 1f, 6.2f })
                 {
                     var side = new Vector3(dir.Z, 0, -dir.X) * lateral;
                     var from = a + side + new Vector3(0, h, 0);

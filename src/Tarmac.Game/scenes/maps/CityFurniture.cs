@@ -19,10 +19,28 @@ public static class CityFurniture
     const float CornerInset = 1.1f;
     static readonly Color Red = Color.Hex("FF2A1E"), Amber = Color.Hex("FFB01F"), Green = Color.Hex("3DFF7A");
 
-    public static void Add(MapBuild m, MapPalette p)
+    public static void Add(MapBuild m, MapPalette p, IReadOnlyList<Vector3> loop)
     {
         TrafficLights(m);
-        Sidewalks(m, p);
+        Sidewalks(m, p, loop);
+    }
+
+    /// <summary>
+    /// Whether a spot is on the pavement beside the driving loop: that strip is kept clear for the props and pickups
+    /// placed along the loop, and for a car that runs wide onto the kerb.
+    /// </summary>
+    static bool BesideLoop(Vector3 at, IReadOnlyList<Vector3> loop)
+    {
+        for (int i = 0; i < loop.Count; i++)
+        {
+            var a = loop[i]; var b = loop[(i + 1) % loop.Count];
+            var d = b - a; d.Y = 0; float len = d.Length(); d /= len;
+            var rel = at - a; rel.Y = 0;
+            float along = Vector3.Dot(rel, d);
+            float across = MathF.Abs(Vector3.Dot(rel, new Vector3(d.Z, 0, -d.X)));
+            if (along > -12f && along < len + 12f && across > 2f && across < 10.5f) return true;
+        }
+        return false;
     }
 
     static Quaternion Yaw(float degrees) => VectorMath.Euler(0, degrees, 0);
@@ -88,7 +106,7 @@ public static class CityFurniture
     }
 
     /// <summary>Along each side of every built-up block, between its corners: one piece every dozen metres or so.</summary>
-    static void Sidewalks(MapBuild m, MapPalette p)
+    static void Sidewalks(MapBuild m, MapPalette p, IReadOnlyList<Vector3> loop)
     {
         var streets = CityMap.Streets;
         float rh = CityMap.RoadHalf, y = CityMap.Kerb;
@@ -113,7 +131,7 @@ public static class CityFurniture
                     {
                         seed++;
                         var at = side.Start + side.Along * t;
-                        if (InTunnel(at.X - side.ToRoad.X * Row, at.Z)) continue;
+                        if (InTunnel(at.X - side.ToRoad.X * Row, at.Z) || BesideLoop(at, loop)) continue;
                         float yaw = MathF.Atan2(side.ToRoad.X, side.ToRoad.Z) * Mathf.Rad2Deg;
                         float r = Rand(seed, 1);
                         if (!busStop && r < 0.12f) { BusShelter(m, p, at, yaw, seed); busStop = true; }

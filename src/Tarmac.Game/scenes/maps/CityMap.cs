@@ -19,6 +19,8 @@ public static class CityMap
     {
         var m = new MapBuild(map.Name, Origin, map.Palette, parent);
         var p = m.Palette;
+        // Right-hand traffic round four blocks: north on -126, east on 210, south on 126, west on -42.
+        var loop = new List<Vector3> { new(-122.5f, 0, -180), new(-122.5f, 0, 206.5f), new(122.5f, 0, 206.5f), new(122.5f, 0, -38.5f), new(-122.5f, 0, -38.5f) };
         if (dressed)
         {
             Ground(m, p);
@@ -29,7 +31,7 @@ public static class CityMap
             Canal(m, p);
             Lights(m);
             Parked(m, p);
-            CityFurniture.Add(m, p);
+            CityFurniture.Add(m, p, loop);
             Billboards.Add(m, new Vector3(0, 0, -14), 0f, 0);
             Billboards.Add(m, new Vector3(-60, 0, 226), 0f, 3);
             m.Boundary(248f, 300f);
@@ -41,8 +43,6 @@ public static class CityMap
         var spawn = m.Point("instantiatePoint_" + map.Name, map.Spawn.Position, map.Spawn.Yaw);
         m.Finish();
 
-        // Right-hand traffic round four blocks: north on -126, east on 210, south on 126, west on -42.
-        var loop = new List<Vector3> { new(-122.5f, 0, -180), new(-122.5f, 0, 206.5f), new(122.5f, 0, 206.5f), new(122.5f, 0, -38.5f), new(-122.5f, 0, -38.5f) };
         var info = MapInfo.Holders(m, spawn, loop);
         return info;
     }
