@@ -20,7 +20,7 @@ internal sealed class GpuMesh
 internal sealed unsafe class GpuAssets
 {
     // Kept by value in the table, so the first sight of a texture while driving makes no object.
-    struct TexEntry { public RlTexture Tex; public int Version; public int LastUsedFrame; }
+    struct TexEntry { public RlTexture Tex; public int Version; public int LastUsedFrame; public int StrokeFrame; public bool MipsStale; }
     sealed class TargetEntry { public RenderTexture2D Target; public int LastUsedFrame; }
 
     readonly Dictionary<Mesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance as IEqualityComparer<Mesh>);
@@ -90,16 +90,34 @@ internal sealed unsafe class GpuAssets
                     var img = new Raylib_cs.Image { Data = px, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                     e.Tex = Rl.LoadTextureFromImage(img);
                 }
-                else if (t.ChangedRegionSince(e.Version, out var r)) UploadRegion(e.Tex, t, r);
+                else if (t.ChangedRegionSince(e.Version, out var r))
+                {
+                    // A paint stroke: the near view samples the full-size level just sent; the smaller levels are
+                    // made again once the strokes pause, not at every one of them.
+                    UploadRegion(e.Tex, t, r);
+                    e.Version = t.Version;
+                    e.StrokeFrame = frame;
+                    e.MipsStale = t.Smooth;
+                    return e.Tex;
+                }
                 else Rl.UpdateTexture(e.Tex, px);
             }
             if (t.Smooth) { Rl.GenTextureMipmaps(ref e.Tex); Rl.SetTextureFilter(e.Tex, TextureFilter.Trilinear); }
             else Rl.SetTextureFilter(e.Tex, TextureFilter.Point);
             Rl.SetTextureWrap(e.Tex, t.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
             e.Version = t.Version;
+            e.MipsStale = false;
+        }
+        else if (e.MipsStale && frame - e.StrokeFrame > StrokePauseFrames)
+        {
+            Rl.GenTextureMipmaps(ref e.Tex);
+            e.MipsStale = false;
         }
         return e.Tex;
     }
+
+    /// <summary>Frames without a stroke after which a painted texture's smaller levels are made again.</summary>
+    const int StrokePauseFrames = 10;
 
     Color32[] regionScratch = Array.Empty<Color32>();
 

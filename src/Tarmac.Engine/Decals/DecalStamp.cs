@@ -73,16 +73,19 @@ internal static class DecalStamp
             float tol1 = GutterTexels * f2.Length() / absArea;
             float tol2 = GutterTexels * f1.Length() / absArea;
             float inv = 1f / area;
+            // Weights and the brush-frame point change by a fixed step from one texel to the next along a row.
+            float w1dx = f2.Y * inv, w2dx = -f1.Y * inv;
+            var bdx = w1dx * e1 + w2dx * e2;
             for (int y = y0; y <= y1; y++)
             {
                 int row = y * w;
-                for (int x = x0; x <= x1; x++)
+                var d = new Vector2(x0 + 0.5f, y + 0.5f) - t0;
+                float w1 = Cross(d, f2) * inv, w2 = Cross(f1, d) * inv;
+                var b = b0 + w1 * e1 + w2 * e2;
+                for (int x = x0; x <= x1; x++, w1 += w1dx, w2 += w2dx, b += bdx)
                 {
                     if (paintedBy[row + x] == stampId) continue;
-                    var d = new Vector2(x + 0.5f, y + 0.5f) - t0;
-                    float w1 = Cross(d, f2) * inv, w2 = Cross(f1, d) * inv, w0 = 1f - w1 - w2;
-                    if (w0 < -tol0 || w1 < -tol1 || w2 < -tol2) continue;
-                    var b = b0 + w1 * e1 + w2 * e2;
+                    if (1f - w1 - w2 < -tol0 || w1 < -tol1 || w2 < -tol2) continue;
                     if (MathF.Abs(b.Z - surface) > halfDepth || MathF.Abs(b.X) > half || MathF.Abs(b.Y) > half) continue;
                     paintedBy[row + x] = stampId;
                     if (!s.Blend(ref canvas.pixels[row + x], b.X / o.size + 0.5f, b.Y / o.size + 0.5f)) continue;
@@ -128,11 +131,34 @@ internal static class DecalStamp
     static float Min(float a, float b, float c) => MathF.Min(a, MathF.Min(b, c));
     static float Max(float a, float b, float c) => MathF.Max(a, MathF.Max(b, c));
 
-    /// <summary>Bilinear reads of the sticker, tinted and scaled by the stamp's opacity, blended over a texel.</summary>
+    static Texture2D? premultipliedOf;
+    static int premultipliedVersion;
+    static float[] premultiplied = Array.Empty<float>();
+
+    /// <summary>The sticker's texels as colour × alpha and alpha (0..1), made again only when the sticker changes.</summary>
+    static float[] Premultiplied(Texture2D sticker)
+    {
+        if (ReferenceEquals(premultipliedOf, sticker) && premultipliedVersion == sticker.Version) return premultiplied;
+        var px = sticker.pixels;
+        if (premultiplied.Length != px.Length * 4) premultiplied = new float[px.Length * 4];
+        for (int i = 0; i < px.Length; i++)
+        {
+            float a = px[i].a * (1f / 255f);
+            premultiplied[i * 4] = px[i].r * a; premultiplied[i * 4 + 1] = px[i].g * a; premultiplied[i * 4 + 2] = px[i].b * a; premultiplied[i * 4 + 3] = a;
+        }
+        premultipliedOf = sticker; premultipliedVersion = sticker.Version;
+        return premultiplied;
+    }
+
+    /// <summary>
+    /// Bilinear reads of the sticker, tinted and scaled by the stamp's opacity, blended over a texel. Colours are
+    /// weighted by their alpha, so a see-through edge of the sticker does not bring in its hidden colour.
+    /// </summary>
     readonly struct Sampler(Texture2D sticker, Color tint, float alpha)
     {
-        readonly Color32[] px = sticker.pixels;
+        readonly float[] px = Premultiplied(sticker);
         readonly int sw = sticker.width, sh = sticker.height;
+        readonly float tr = tint.r * alpha, tg = tint.g * alpha, tb = tint.b * alpha;
 
         public bool Blend(ref Color32 dst, float u, float v)
         {
@@ -140,21 +166,20 @@ internal static class DecalStamp
             float fx = u * sw - 0.5f, fy = v * sh - 0.5f;
             int x0 = (int)MathF.Floor(fx), y0 = (int)MathF.Floor(fy);
             float ax = fx - x0, ay = fy - y0;
-            int xa = Math.Clamp(x0, 0, sw - 1), xb = Math.Clamp(x0 + 1, 0, sw - 1);
-            int ya = Math.Clamp(y0, 0, sh - 1) * sw, yb = Math.Clamp(y0 + 1, 0, sh - 1) * sw;
-            var p00 = px[ya + xa]; var p10 = px[ya + xb]; var p01 = px[yb + xa]; var p11 = px[yb + xb];
+            int xa = Math.Clamp(x0, 0, sw - 1) * 4, xb = Math.Clamp(x0 + 1, 0, sw - 1) * 4;
+            int ya = Math.Clamp(y0, 0, sh - 1) * sw * 4, yb = Math.Clamp(y0 + 1, 0, sh - 1) * sw * 4;
             float k00 = (1 - ax) * (1 - ay), k10 = ax * (1 - ay), k01 = (1 - ax) * ay, k11 = ax * ay;
-            float a = (p00.a * k00 + p10.a * k10 + p01.a * k01 + p11.a * k11) * (1f / 255f) * alpha;
+            int i00 = ya + xa, i10 = ya + xb, i01 = yb + xa, i11 = yb + xb;
+            float a = (px[i00 + 3] * k00 + px[i10 + 3] * k10 + px[i01 + 3] * k01 + px[i11 + 3] * k11) * alpha;
             if (a <= 0f) return false;
-            // Colours weighted by their alpha, so a sticker's see-through edge does not bring in its hidden colour.
-            float wsum = p00.a * k00 + p10.a * k10 + p01.a * k01 + p11.a * k11;
-            float r = (p00.r * p00.a * k00 + p10.r * p10.a * k10 + p01.r * p01.a * k01 + p11.r * p11.a * k11) / wsum * tint.r;
-            float g = (p00.g * p00.a * k00 + p10.g * p10.a * k10 + p01.g * p01.a * k01 + p11.g * p11.a * k11) / wsum * tint.g;
-            float b = (p00.b * p00.a * k00 + p10.b * p10.a * k10 + p01.b * p01.a * k01 + p11.b * p11.a * k11) / wsum * tint.b;
-            dst = new Color32(Mix(dst.r, r, a), Mix(dst.g, g, a), Mix(dst.b, b, a), dst.a);
+            float r = (px[i00] * k00 + px[i10] * k10 + px[i01] * k01 + px[i11] * k11) * tr;
+            float g = (px[i00 + 1] * k00 + px[i10 + 1] * k10 + px[i01 + 1] * k01 + px[i11 + 1] * k11) * tg;
+            float b = (px[i00 + 2] * k00 + px[i10 + 2] * k10 + px[i01 + 2] * k01 + px[i11 + 2] * k11) * tb;
+            float keep = 1f - a;
+            dst = new Color32(Mix(dst.r * keep + r), Mix(dst.g * keep + g), Mix(dst.b * keep + b), dst.a);
             return true;
         }
 
-        static byte Mix(byte d, float s, float a) => (byte)Math.Clamp((int)(d + (s - d) * a + 0.5f), 0, 255);
+        static byte Mix(float c) => (byte)Math.Clamp((int)(c + 0.5f), 0, 255);
     }
 }

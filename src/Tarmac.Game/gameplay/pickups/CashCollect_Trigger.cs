@@ -4,25 +4,13 @@ using Tarmac.Game.Shared;
 namespace Tarmac.Game.Gameplay.Pickups;
 
 /// <summary>A cash pickup: +100 ProfileKeys.TotalCash once, for good.</summary>
-public sealed class CashCollect_Trigger : Behaviour
+public sealed class CashCollect_Trigger : PickupTrigger
 {
-    PlayerPresence presence;
+    protected override string Kind => "cash";
 
-    protected override void Awake() => PickupRules.HideIfCollected(gameObject);
-
-    protected override void OnDisable() => presence.Clear();
-
-    protected override void OnTriggerEnter(Collider other)
+    protected override void Pay(Gameplay_Handler? h)
     {
-        if (!presence.Enter(other)) return;
-        var h = Gameplay_Handler.instance;
-        PickupRules.Play(h.IsAlive() ? h.CashCollected : null, h.IsAlive() ? h.CashCollected_Anim : null);
+        PickupRules.Play(h?.CashCollected, h?.CashCollected_Anim);
         ProfileStore.SetInt(ProfileKeys.TotalCash, ProfileStore.GetInt(ProfileKeys.TotalCash) + PickupRules.CashValue);
-        PickupRules.Refresh();
-        ProfileStore.SetInt(name, 1);
-        PickupRules.Line("cash", gameObject);
-        gameObject.SetActive(false);
     }
-
-    protected override void OnTriggerExit(Collider other) => presence.Exit(other);
 }

@@ -38,7 +38,7 @@ public static class CarTemplateBuilder
             cabin.friction = 0.3f;
         }
 
-        var body = Part(root, "Body", CarBodyMesh.Shell(s), mats.Body);
+        var body = Part(root, "Body", CarBodyLayout.Shell(s), mats.Body);
         Part(root, "Glass", CarBodyMesh.Glass(s), Materials.Glass);
         Part(root, "Trim", CarBodyMesh.Trim(s), Materials.VertexLit);
         Part(root, "Lights", CarLightMeshes.Headlights(s), Materials.Unlit);
@@ -85,7 +85,7 @@ public static class CarTemplateBuilder
         settings.SkoopersMaterial = mats.Scoop;
         settings.SmokeMaterial = mats.Smoke;
         settings.defaultTexture = CarVinyls.Plain;
-        settings.Vinyls = new List<Texture2D>(s.IsBolide ? CarVinyls.Race : CarVinyls.Road);
+        settings.Vinyls = CarBodyLayout.Vinyls(s, s.IsBolide ? CarVinyls.Race : CarVinyls.Road);
         settings.initialColorValue = s.Paint.ToHex();
 
         for (int i = 0; i < CarAddOns.SpoilerCount; i++)

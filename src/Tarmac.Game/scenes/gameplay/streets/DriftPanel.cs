@@ -10,8 +10,8 @@ namespace Tarmac.Game.Scenes.Gameplay.Streets;
 
 /// <summary>
 /// The drift scorer of the driving scene and its interface: the drift panel (grade, points, multiplier), the banked
-/// total, the heat gauge with its warning icon and the start-up delay gauge, down the left under the wallet (the top
-/// right holds the minimap).
+/// total beside the distance read-out, and down the left under the taxi read-out the panel, the heat gauge with its
+/// warning icon and the start-up delay gauge (the top right holds the minimap).
 /// </summary>
 public static class DriftPanel
 {
@@ -25,7 +25,7 @@ public static class DriftPanel
         // A slide that runs onto the pavement or the verge still counts: the roads are narrow for a long drift.
         dm.roadDetection = false;
 
-        var menu = Panel(root, "DriftScoreMenu", new Vector2(300, 150), new Vector2(24, -206), TopLeft, fade: false);
+        var menu = Panel(root, "DriftScoreMenu", new Vector2(300, 150), new Vector2(24, -262), TopLeft, fade: false);
         menu.raycastTarget = false;
         dm.DriftType_Text = Label(menu.transform, "DriftType_Text", "Good Drift", new Vector2(-40, 44), new Vector2(200, 40), 28, bold: true);
         dm.driftScoreText = Label(menu.transform, "driftScoreText", "0", new Vector2(-40, -16), new Vector2(200, 70), 56, bold: true);
@@ -35,23 +35,23 @@ public static class DriftPanel
         menu.gameObject.AddComponent<StartHidden>();
         dm.driftScoreMenu = menu.gameObject;
 
-        var total = Element(root, "DriftTotal", new Vector2(30, -174), new Vector2(300, 0), TopLeft).gameObject;
+        var total = Element(root, "DriftTotal", new Vector2(240, -145), new Vector2(300, 0), TopLeft).gameObject;
         Label(total.transform, "TotalCaption", "DRIFT", Vector2.Zero, new Vector2(70, 30), SmallSize, TopLeft, bold: true, TextAnchor.MiddleLeft, Palette.TextMuted).shadow = true;
         dm.totalDriftScoreText = Label(total.transform, "totalDriftScoreText", "", new Vector2(74, 0), new Vector2(226, 30), SmallSize, TopLeft, bold: true, TextAnchor.MiddleLeft, Palette.Cash);
         dm.totalDriftScoreText.shadow = true;
 
-        var heat = Slider(root, "HeatGauge", 0f, dm.maxHealth, 0f, null, new Vector2(92, -366), new Vector2(232, 48), TopLeft);
+        var heat = Slider(root, "HeatGauge", 0f, dm.maxHealth, 0f, null, new Vector2(92, -392), new Vector2(232, 48), TopLeft);
         heat.interactable = false;
         if (heat.GetComponent<Image>() is { } hit) hit.raycastTarget = false;
         if (heat.handleRect is { } handle) handle.gameObject.SetActive(false);
         dm.healthSlider = heat;
         dm.healthSliderImage = heat.fillRect?.gameObject.GetComponent<Image>();
         Label(heat.transform, "HeatCaption", "HEAT", new Vector2(-10, 0), new Vector2(70, 30), 18, Left, bold: true, TextAnchor.MiddleRight, Palette.TextMuted).rectTransform.pivot = Right;
-        var icon = Image(root, "DamageIcon", Icons.Get(Icon.Info), Palette.Warning, new Vector2(334, -372), new Vector2(36, 36), TopLeft);
+        var icon = Image(root, "DamageIcon", Icons.Get(Icon.Info), Palette.Warning, new Vector2(334, -398), new Vector2(36, 36), TopLeft);
         dm.damageIcon = icon.gameObject;
 
         // The delay gauge is its fill alone, so hiding the fill's object hides the whole gauge.
-        var delay = Image(root, "DelayGauge", Sprites.Pill, Palette.Diamond, new Vector2(92, -418), new Vector2(232, 14), TopLeft);
+        var delay = Image(root, "DelayGauge", Sprites.Pill, Palette.Diamond, new Vector2(92, -444), new Vector2(232, 14), TopLeft);
         delay.type = ImageType.Filled; delay.fillMethod = FillMethod.Horizontal; delay.fillAmount = 1f;
         dm.delaySliderImage = delay;
 
