@@ -111,22 +111,6 @@ public static class CarBodyMesh
         return mb.ToMesh(s.Name + "_Trim");
     }
 
-    /// <summary>Head and tail lights, drawn unlit.</summary>
-    public static Mesh Lights(CarDesign s)
-    {
-        var mb = new MeshBuilder();
-        float L = s.Length, W = s.Width, H = s.Height;
-        float y = s.Style == CarStyle.Bolide ? H * 0.45f : H * 0.4f;
-        foreach (float side in new[] { -1f, 1f })
-        {
-            if (s.Style != CarStyle.Bolide)
-                mb.Box(new Vector3(side * W * 0.34f, y, L * 0.5f + 0.005f), new Vector3(W * 0.18f, H * 0.06f, 0.03f), Palette.Headlight);
-            mb.Box(new Vector3(side * W * 0.36f * (s.Style == CarStyle.Bolide ? 0.2f : 1f), y, -L * 0.5f - 0.005f),
-                new Vector3(W * (s.Style == CarStyle.Bolide ? 0.06f : 0.18f), H * 0.05f, 0.03f), Palette.Taillight);
-        }
-        return mb.ToMesh(s.Name + "_Lights");
-    }
-
     static Vector2[] Scale(Vector2[] prof, CarDesign s)
     {
         var a = new Vector2[prof.Length];

@@ -41,9 +41,10 @@ public static class CarTemplateBuilder
         var body = Part(root, "Body", CarBodyLayout.Shell(s), mats.Body);
         Part(root, "Glass", CarBodyMesh.Glass(s), Materials.Glass);
         Part(root, "Trim", CarBodyMesh.Trim(s), Materials.VertexLit);
-        Part(root, "Lights", CarBodyMesh.Lights(s), Materials.Unlit);
+        Part(root, "Lights", CarLightMeshes.Headlights(s), Materials.Unlit);
 
         var car = root.AddComponent<CarController>();
+        AddLights(root, s, car);
         // Set back on its wheels when it lies on its side or roof, or is stuck with the throttle held.
         root.AddComponent<CarRecovery>();
         var settings = root.AddComponent<PlayerVehicle_Settings>();
@@ -115,6 +116,23 @@ public static class CarTemplateBuilder
         if (s.ScrollableVinyls) root.AddComponent<Scroll_Texture>().material = mats.Body;
         return root.AsTemplate();
     }
+
+    /// <summary>Headlight halos, the rear lamps that follow the pedals and gear, and the contact shadow.</summary>
+    static void AddLights(GameObject root, CarDesign s, CarController car)
+    {
+        if (s.Style != CarStyle.Bolide) Unshadowed(Part(root, "HeadHalo", CarLightMeshes.HeadlightHalos(s), CarLightMaterials.Glow));
+        var lights = root.AddComponent<CarLights>();
+        lights.Car = car;
+        lights.TailLamps = Part(root, "TailLamps", CarLightMeshes.TailLamps(s), Materials.Unlit).GetComponent<MeshRenderer>();
+        lights.BrakeHalo = Off(Unshadowed(Part(root, "BrakeHalo", CarLightMeshes.BrakeHalo(s), CarLightMaterials.Glow)));
+        lights.ReverseLamps = Off(Part(root, "ReverseLamps", CarLightMeshes.ReverseLamps(s), Materials.Unlit));
+        var shadow = Unshadowed(Part(root, "ContactShadow", CarLightMeshes.ContactShadow(s), CarLightMaterials.Shadow));
+        shadow.GetComponent<MeshRenderer>()!.receiveShadows = false;
+    }
+
+    static MeshRenderer Off(GameObject go) { var r = go.GetComponent<MeshRenderer>()!; r.enabled = false; return r; }
+
+    static GameObject Unshadowed(GameObject go) { go.GetComponent<MeshRenderer>()!.castShadows = false; return go; }
 
     static WheelCollider MakeWheel(GameObject root, CarDesign s, CarMaterials mats, string tag, float x, float z, bool rear, PlayerVehicle_Settings settings)
     {

@@ -9,9 +9,9 @@ namespace Tarmac.Game.Scenes.Maps;
 public static class CityMap
 {
     public static readonly Vector3 Origin = new(0, 0, 0);
-    static readonly float[] Streets = { -210, -126, -42, 42, 126, 210 };
-    const float RoadHalf = 7f, Kerb = 0.18f;
-    const float TunnelZ0 = -100f, TunnelZ1 = 20f;
+    internal static readonly float[] Streets = { -210, -126, -42, 42, 126, 210 };
+    internal const float RoadHalf = 7f, Kerb = 0.18f;
+    internal const float TunnelZ0 = -100f, TunnelZ1 = 20f;
     const float CanalZ0 = 232f, CanalZ1 = 262f, NorthRoadZ = 275f;
 
     /// <summary>Builds the map; undressed, only its root, spawn point and holders (a map the car is not on).</summary>
@@ -19,6 +19,8 @@ public static class CityMap
     {
         var m = new MapBuild(map.Name, Origin, map.Palette, parent);
         var p = m.Palette;
+        // Right-hand traffic round four blocks: north on -126, east on 210, south on 126, west on -42.
+        var loop = new List<Vector3> { new(-122.5f, 0, -180), new(-122.5f, 0, 206.5f), new(122.5f, 0, 206.5f), new(122.5f, 0, -38.5f), new(-122.5f, 0, -38.5f) };
         if (dressed)
         {
             Ground(m, p);
@@ -29,6 +31,7 @@ public static class CityMap
             Canal(m, p);
             Lights(m);
             Parked(m, p);
+            CityFurniture.Add(m, p, loop);
             Billboards.Add(m, new Vector3(0, 0, -14), 0f, 0);
             Billboards.Add(m, new Vector3(-60, 0, 226), 0f, 3);
             m.Boundary(248f, 300f);
@@ -40,8 +43,6 @@ public static class CityMap
         var spawn = m.Point("instantiatePoint_" + map.Name, map.Spawn.Position, map.Spawn.Yaw);
         m.Finish();
 
-        // Right-hand traffic round four blocks: north on -126, east on 210, south on 126, west on -42.
-        var loop = new List<Vector3> { new(-122.5f, 0, -180), new(-122.5f, 0, 206.5f), new(122.5f, 0, 206.5f), new(122.5f, 0, -38.5f), new(-122.5f, 0, -38.5f) };
         var info = MapInfo.Holders(m, spawn, loop);
         return info;
     }
