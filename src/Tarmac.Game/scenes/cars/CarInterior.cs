@@ -34,7 +34,7 @@ public static class CarInterior
         float x = -s.Width * 0.22f;
         // The wheel a little behind the windscreen's foot, the hip point a long arm's reach behind it.
         var wheel = new Vector3(x, belt + 0.06f, c[0].X - 0.48f);
-        float head = MathF.Min(belt + 0.46f, roof - 0.16f);
+        float head = MathF.Min(belt + 0.46f, roof - 0.2f);
         var hip = new Vector3(x, head - 0.72f, wheel.Z - 0.56f);
         return new Layout(wheel, hip, head, -68f);
     }
@@ -53,7 +53,7 @@ public static class CarInterior
         float half = CarCabin.HalfWidth(s, belt) - 0.06f;
         // Dashboard: a low block under the windscreen, with a binnacle before the driver.
         mb.RoundedBox(new Vector3(0, belt - 0.04f, c[0].X - 0.24f), new Vector3(half * 2f, 0.16f, 0.4f), 0.04f, Dash);
-        mb.RoundedBox(new Vector3(l.Wheel.X, belt + 0.05f, l.Wheel.Z + 0.17f), new Vector3(0.34f, 0.07f, 0.14f), 0.02f, Dash);
+        mb.Box(new Vector3(l.Wheel.X, belt + 0.05f, l.Wheel.Z + 0.17f), new Vector3(0.34f, 0.07f, 0.14f), Dash);
         // Two front seats: cushion, back rest and head rest; a bench behind on the cars with a rear seat.
         foreach (float x in new[] { l.Hip.X, -l.Hip.X })
             FrontSeat(mb, new Vector3(x, l.Hip.Y, l.Hip.Z), l.HeadY);
@@ -61,17 +61,17 @@ public static class CarInterior
         {
             float z = l.Hip.Z - 0.75f;
             if (z - 0.2f > c[3].X + 0.1f)
-                mb.RoundedBox(new Vector3(0, l.HeadY - 0.42f, z - 0.18f), new Vector3(half * 1.8f, 0.5f, 0.14f), 0.04f, Seat);
+                mb.Box(new Vector3(0, l.HeadY - 0.42f, z - 0.18f), new Vector3(half * 1.8f, 0.5f, 0.14f), Seat);
         }
     }
 
     static void FrontSeat(MeshBuilder mb, Vector3 hip, float headY)
     {
-        mb.RoundedBox(hip + new Vector3(0, -0.06f, 0.16f), new Vector3(0.46f, 0.12f, 0.46f), 0.03f, Seat);
+        mb.Box(hip + new Vector3(0, -0.06f, 0.16f), new Vector3(0.46f, 0.12f, 0.46f), Seat);
         float backTop = headY - 0.2f;
         var back = new Vector3(hip.X, (hip.Y + backTop) * 0.5f, hip.Z - 0.12f);
         mb.Box(back, new Vector3(0.46f, backTop - hip.Y, 0.12f), Seat, VectorMath.Euler(-12f, 0f, 0f));
-        mb.RoundedBox(new Vector3(hip.X, headY - 0.06f, hip.Z - 0.2f), new Vector3(0.26f, 0.16f, 0.1f), 0.03f, Seat);
+        mb.Box(new Vector3(hip.X, headY - 0.06f, hip.Z - 0.2f), new Vector3(0.26f, 0.16f, 0.1f), Seat);
     }
 
     /// <summary>The steering wheel on its own (shown in the garage, where no one sits in the car).</summary>
