@@ -18,7 +18,7 @@ public sealed class CarLights : Behaviour
 
     /// <summary>Pedal travel that counts as braking: a resting foot does not flicker the lamps.</summary>
     public const float BrakeThreshold = 0.1f;
-    public static readonly Color TailDim = new(0.55f, 0.55f, 0.55f);
+    public static readonly Color TailDim = new(0.8f, 0.8f, 0.8f);
     public static readonly Color TailBright = new(1.6f, 1.6f, 1.6f);
 
     [NonCloned] Material? tail;

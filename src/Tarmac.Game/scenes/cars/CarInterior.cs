@@ -14,7 +14,7 @@ public static class CarInterior
     static readonly Color Dash = new(0.13f, 0.13f, 0.14f);
     static readonly Color Seat = new(0.2f, 0.19f, 0.19f);
     static readonly Color WheelRim = new(0.08f, 0.08f, 0.08f);
-    static readonly Color Jacket = Color.Hex("2A3550");
+    static readonly Color Jacket = Color.Hex("4F74B0");
     static readonly Color Skin = Color.Hex("E0B493");
     static readonly Color Hair = Color.Hex("3B2A20");
     static readonly Color Helmet = Color.Hex("FFC83D");
