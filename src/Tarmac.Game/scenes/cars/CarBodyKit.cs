@@ -120,7 +120,7 @@ public static class CarBodyKit
     static void MirrorCap(MeshBuilder mb, CarDesign s, CarSilhouette sil, float sx, Color paint)
     {
         var (at, size) = MirrorSpot(s, sil, sx);
-        mb.RoundedBox(at, size, 0.03f, paint);
+        mb.Box(at, size, paint);
     }
 
     /// <summary>

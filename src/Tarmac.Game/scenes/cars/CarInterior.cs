@@ -52,7 +52,7 @@ public static class CarInterior
         float belt = c[0].Y;
         float half = CarCabin.HalfWidth(s, belt) - 0.06f;
         // Dashboard: a low block under the windscreen, with a binnacle before the driver.
-        mb.RoundedBox(new Vector3(0, belt - 0.04f, c[0].X - 0.24f), new Vector3(half * 2f, 0.16f, 0.4f), 0.04f, Dash);
+        mb.Box(new Vector3(0, belt - 0.04f, c[0].X - 0.24f), new Vector3(half * 2f, 0.16f, 0.4f), Dash);
         mb.Box(new Vector3(l.Wheel.X, belt + 0.05f, l.Wheel.Z + 0.17f), new Vector3(0.34f, 0.07f, 0.14f), Dash);
         // Two front seats: cushion, back rest and head rest; a bench behind on the cars with a rear seat.
         foreach (float x in new[] { l.Hip.X, -l.Hip.X })
@@ -113,13 +113,13 @@ public static class CarInterior
             t[i] = basePoint + new Vector3(right ? hwid : -hwid, 0, frontSide ? 0.1f : -0.1f);
         }
         mb.Hexahedron(t, Jacket);
-        mb.Cylinder(neck + new Vector3(0, 0.03f, 0), 0.05f, 0.08f, Skin, 6);
+        mb.Cylinder(neck + new Vector3(0, 0.03f, 0), 0.05f, 0.08f, Skin, 5, false);
         var head = new Vector3(hip.X, l.HeadY, hip.Z + 0.01f);
-        if (bolide) mb.Sphere(head, 0.15f, Helmet, 10, 6);
+        if (bolide) mb.Sphere(head, 0.15f, Helmet, 8, 5);
         else
         {
-            mb.Ellipsoid(head, new Vector3(0.1f, 0.12f, 0.11f), Skin, 8, 5);
-            mb.Ellipsoid(head + new Vector3(0, 0.05f, -0.02f), new Vector3(0.105f, 0.08f, 0.11f), Hair, 8, 4);
+            mb.Ellipsoid(head, new Vector3(0.1f, 0.12f, 0.11f), Skin, 6, 4);
+            mb.Ellipsoid(head + new Vector3(0, 0.05f, -0.02f), new Vector3(0.105f, 0.08f, 0.11f), Hair, 6, 3);
         }
         // Arms: upper arm down and forward from the shoulder, forearm up to the rim.
         var rot = VectorMath.Euler(l.WheelTilt, 0f, 0f);
@@ -130,7 +130,7 @@ public static class CarInterior
             var elbow = Vector3.Lerp(shoulder, grip, 0.5f) + new Vector3(sx * 0.06f, -0.1f, 0f);
             Limb(mb, shoulder, elbow, 0.05f, Jacket);
             Limb(mb, elbow, grip, 0.042f, Jacket);
-            mb.Sphere(grip, 0.04f, bolide ? Color.Hex("1C1C1E") : Skin, 6, 4);
+            mb.Box(grip, new Vector3(0.07f, 0.07f, 0.07f), bolide ? Color.Hex("1C1C1E") : Skin);
         }
         Wheel(mb, l.Wheel, l.WheelTilt);
         return mb.ToMesh(s.Name + "_Driver");
