@@ -204,6 +204,18 @@ public sealed class DecalPaintingTests : GarageTest
     }
 
     [Fact]
+    public void The_clear_after_a_car_change_leaves_a_vinyl_tried_on_in_that_second()
+    {
+        OpenGarage();
+        Dealer.RightBtnFun();
+        rt.Frame(Dt);
+        Manager.VinylsPanel_ApplyVinyl(1);
+        var tried = Body.mainTexture;
+        rt.RunSeconds(1.1f);
+        Assert.Same(tried, Body.mainTexture);
+    }
+
+    [Fact]
     public void A_save_keeps_the_stamp_still_blending_beside_the_frames()
     {
         OpenDecals();

@@ -84,8 +84,8 @@ public sealed class BrushPaint : Behaviour
     }
 
     /// <summary>
-    /// Starts the clear that follows a second after the painter's start or a car change, putting the clean texture
-    /// back on whatever body is on display then; a newer one takes the place of one still waiting.
+    /// Starts the clear that follows a second after the painter's start or a car change: the body on display then
+    /// loses the decals it shows; a newer one takes the place of one still waiting.
     /// </summary>
     public void StartDelayedClear()
     {
@@ -206,7 +206,8 @@ public sealed class BrushPaint : Behaviour
     {
         yield return clearWait;
         delayedClear = null;
-        Clear();
+        // Only decals come off: a vinyl tried on in that second is the player's choice, not a painting.
+        if (BodyMaterial(Obj)?.mainTexture is DecalCanvas) Clear();
     }
 
     /// <summary>Keeps the body's painting for the rest of the run (never written to the profile).</summary>
