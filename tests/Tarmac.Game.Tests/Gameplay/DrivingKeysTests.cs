@@ -49,6 +49,13 @@ public class DrivingKeysTests : SceneTest
         h.Resume_Btn();
         rt.Frame(1f / 60f);
         Assert.True(list.activeSelf);
+        // A world frozen under a speed camera's success panel hides it the same way.
+        Time.timeScale = 0f;
+        rt.RunSeconds(1f);
+        Assert.False(list.activeSelf);
+        Time.timeScale = 1f;
+        rt.Frame(1f / 60f);
+        Assert.True(list.activeSelf);
         rt.RunSeconds(3.1f);
         Assert.False(list.activeSelf);
 

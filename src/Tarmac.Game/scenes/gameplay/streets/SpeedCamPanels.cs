@@ -70,6 +70,8 @@ public static class SpeedCamPanels
         var go = Stretch(root, "SpeedCamSuccessPanel").gameObject;
         Dim(go.transform, "Dim", 0.35f);
         var panel = Panel(go.transform, "Panel", new Vector2(560, 340));
+        // Opaque: the world stands still under it, and the first drive's key list must not show through.
+        panel.color = panel.color.WithAlpha(1f);
         Title(panel.transform, "SPEED CAMERA PASSED", new Vector2(0, 118), new Vector2(520, 56), fontSize: 38);
         Label(panel.transform, "RewardCaption", "REWARD", new Vector2(0, 58), new Vector2(300, 34), SmallSize, color: Palette.TextMuted);
         Image(panel.transform, "Coin", Icons.Get(Icon.Coin), Palette.Cash, new Vector2(-110, 0), new Vector2(56, 56));
