@@ -153,4 +153,41 @@ public static class AirportDressing
         for (int i = 0; i < 6; i++)
             b.Box(new Vector3(at.X - 80f + i * 30f + 8f * MapProps.Rand(i, 1, 71), 17.9f, at.Z - 8f + 10f * MapProps.Rand(i, 2, 71)), new Vector3(5f, 1.4f, 3.5f), Palette.Shade(p.Metal, 0.85f).With(Finish.SteelPlate), BoxFaces.Standing);
     }
+
+    /// <summary>
+    /// The far side of the runway, so the view across it ends at buildings: cargo sheds along the fence with their doors
+    /// to the runway, and a fuel farm of white tanks. Solid: the grass there can be driven on.
+    /// </summary>
+    public static void NorthSide(MapBuild m, MapPalette p, float z)
+    {
+        int i = 0;
+        foreach (var x in new[] { -205f, -110f, 110f, 205f })
+        {
+            var at = new Vector3(x, 0, z);
+            var size = new Vector3(60f, 11f + 3f * MapProps.Rand(i, 1, 75), 22f);
+            var b = m.Draw(at);
+            Occlusion.Walls(b, at, new Vector2(size.X, size.Z), size.Y, p.Facade(i + 1).With(Finish.Corrugated), 2f);
+            Occlusion.Apron(b, at, new Vector2(size.X, size.Z), p.Ground.With(Finish.Grass), 2.5f);
+            b.Box(at + new Vector3(0, size.Y, 0), new Vector3(size.X + 0.6f, 0.4f, size.Z + 0.6f), p.Roof.With(Finish.Roof), BoxFaces.Standing | BoxFaces.Bottom);
+            for (int d = 0; d < 3; d++)
+                b.FacingQuad(at + new Vector3(-20f + d * 20f, 3.5f, -size.Z / 2 - 0.05f), -Vector3.UnitZ, Vector3.UnitY, new Vector2(12f, 7f), Palette.Shade(p.Metal, 0.7f).With(Finish.Corrugated));
+            b.FacingQuad(at + new Vector3(0, size.Y - 1.6f, -size.Z / 2 - 0.06f), -Vector3.UnitZ, Vector3.UnitY, new Vector2(18f, 1.8f), p.Accent(i));
+            m.Solid(at + new Vector3(0, size.Y / 2, 0), size);
+            i++;
+        }
+        // The fuel farm, east of the windsock, in a low bund.
+        var white = Color.Hex("EEF1F3");
+        foreach (var x in new[] { 26f, 42f, 58f })
+        {
+            var c = new Vector3(x, 0, z + 2f);
+            var b = m.Draw(c);
+            b.Cylinder(c + new Vector3(0, 4.5f, 0), 6f, 9f, white.With(Finish.SteelPlate), 12, bottomCap: false);
+            b.Cylinder(c + new Vector3(0, 9.2f, 0), 5.6f, 0.4f, Palette.Shade(white, 0.85f), 12, bottomCap: false);
+            b.Box(c + new Vector3(0, 3f, -6.05f), new Vector3(3f, 0.8f, 0.1f), Color.Hex("E5393B"), BoxFaces.Back);
+            m.Solid(c + new Vector3(0, 4.5f, 0), new Vector3(11f, 9f, 11f));
+        }
+        StripedBarrierLow(m, new Vector3(16f, 0, z - 8f), new Vector3(68f, 0, z - 8f), Palette.Shade(p.Kerb, 0.9f));
+    }
+
+    static void StripedBarrierLow(MapBuild m, Vector3 from, Vector3 to, Color c) => MapProps.StripedBarrier(m, from, to, 0.8f, c, Palette.Shade(c, 0.85f), 4f);
 }

@@ -85,6 +85,7 @@ public static class AirportMap
             AirportDressing.Taxiways(m, TaxiZ, RunwayHalfL - 24, Connectors, ApronZ1, RunwayZ - RunwayHalfW);
             AirportDressing.Stands(m, Gates, ApronZ1 - 20f, ApronZ0 + 41f);
             AirportDressing.Vehicles(m);
+            AirportDressing.NorthSide(m, p, HalfZ - 16f);
             Terminal(m, p);
             Tower(m, p, new Vector3(200, 0, -185));
             for (int i = 0; i < 3; i++) Hangar(m, p, new Vector3(-250 + i * 64, 0, ApronZ0 - 19), i);
