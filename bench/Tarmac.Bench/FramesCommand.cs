@@ -13,7 +13,7 @@ namespace Tarmac.Bench;
 public sealed class FramesCommand : IBenchCommand
 {
     public string Name => "frames";
-    public string Usage => "--scene NAME [--seconds N] [--windowed] [--size WxH] [--warmup S] [--map NAME [--drive]] [--quality Low|Medium|High|Ultra] [--alloc-trace]";
+    public string Usage => "--scene NAME [--seconds N] [--windowed] [--size WxH] [--warmup S] [--map NAME [--drive]] [--quality Low|Medium|High|Ultra] [--paint stamp|aim|inline (Garage: a drag over the car that stamps every frame)] [--alloc-trace]";
 
     public int Run(BenchArgs args)
     {
@@ -24,7 +24,10 @@ public sealed class FramesCommand : IBenchCommand
         allocTrace = args.Flag("alloc-trace");
         var (w, h) = ParseSize(args.String("size") ?? "1280x720");
         GameplayLap.Install(args);
+        GaragePaintDrag.Install(args);
         args.RejectUnknown();
+        // The drag begins once the decal panel is open and the camera has come round to it.
+        if (GaragePaintDrag.Installed) warmup = Math.Max(warmup, GaragePaintDrag.StampFrom + 1.5);
 
         Log.ClearSinks();
         Log.AddLineSink((level, msg) => { if (level is "error" or "warn") Console.Error.WriteLine($"{level}: {msg}"); });
@@ -42,6 +45,7 @@ public sealed class FramesCommand : IBenchCommand
             WindowSetup.Open(w, h, fpsCap: null, vsync: false);
             Screen.width = w; Screen.height = h;
             drawer = new FrameDrawer();
+            DecalKit.BlendOffMainThread = !GaragePaintDrag.Inline; // as the game's window does
         }
         try
         {
@@ -56,6 +60,7 @@ public sealed class FramesCommand : IBenchCommand
             Console.WriteLine($"ratio p50 {scene}/empty = {ratio.ToString("0.00", CultureInfo.InvariantCulture)}");
             double floorRatio = floor.Percentile(50) > 0 ? named.Percentile(50) / floor.Percentile(50) : 0;
             Console.WriteLine($"ratio p50 {scene}/floor = {floorRatio.ToString("0.00", CultureInfo.InvariantCulture)}");
+            if (GaragePaintDrag.Installed) Console.WriteLine(GaragePaintDrag.Summary());
             return 0;
         }
         finally

@@ -39,6 +39,8 @@ public sealed class RaylibHost : GameHost
         X11Events.Attach();
         if (Options.Fullscreen) ToggleFullscreen();
         drawer = new FrameDrawer();
+        // A window's frames follow the wall clock: decal stamps may blend beside them.
+        DecalKit.BlendOffMainThread = true;
         audio.Start();
         return true;
     }

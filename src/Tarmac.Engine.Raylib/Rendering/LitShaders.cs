@@ -276,6 +276,14 @@ internal static class LitShaders
         #endif
             vec3 light = mix(vec3(1.0), mix(groundAmbient, ambient, 0.5 + 0.5 * n.y) + sunColor * ndl * sh, lit);
             vec3 col = base.rgb * light + sunColor * spec * sh * lit;
+        #ifndef WATER
+            // Paint, chrome and glass mirror the sky by the view angle (a little head-on, most at grazing angles), and
+            // glass grows less see-through where it mirrors.
+            float sheen = pow(1.0 - max(dot(n, v), 0.0), 4.0);
+            float mirrorShare = gloss * (0.07 + 0.5 * sheen) * lit;
+            col = mix(col, SkyAlong(reflect(-v, n), sh), mirrorShare);
+            base.a = mix(base.a, 1.0, mirrorShare);
+        #endif
         #ifdef WATER
             float fresnel = 0.06 + 0.94 * pow(1.0 - max(dot(n, v), 0.0), 5.0);
             col = mix(col, SkyAlong(reflect(-v, n), sh), 0.25 + 0.65 * fresnel) + sunColor * spec * sh;

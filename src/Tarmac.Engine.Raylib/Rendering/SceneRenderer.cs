@@ -26,9 +26,10 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     readonly GpuAssets assets = new();
     readonly SurfaceShaders surfaces = new();
-    readonly Shader depthShader, skyShader, fxaaShader, depthCopyShader;
+    readonly Shader depthShader, fxaaShader, depthCopyShader;
+    readonly SkyDome skyDome = new();
     Raylib_cs.Material depthMaterial;
-    readonly int skyInvVP, skyCam, skyTop, skyHorizon, skySun, skySunColor, skyFog, skyClouds, skyCloudColor, fxaaTexel;
+    readonly int fxaaTexel;
     readonly StaticBatches statics = new();
     readonly ParticleSimulator particles = new();
     readonly GroundEffects ground = new();
@@ -74,16 +75,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         depthShader = Rl.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
         depthMaterial = Rl.LoadMaterialDefault();
         depthMaterial.Shader = depthShader;
-        skyShader = Rl.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
-        skyInvVP = Rl.GetShaderLocation(skyShader, "invViewProj");
-        skyCam = Rl.GetShaderLocation(skyShader, "camPos");
-        skyTop = Rl.GetShaderLocation(skyShader, "skyTop");
-        skyHorizon = Rl.GetShaderLocation(skyShader, "skyHorizon");
-        skySun = Rl.GetShaderLocation(skyShader, "sunDir");
-        skySunColor = Rl.GetShaderLocation(skyShader, "sunColor");
-        skyFog = Rl.GetShaderLocation(skyShader, "fogColor");
-        skyClouds = Rl.GetShaderLocation(skyShader, "clouds");
-        skyCloudColor = Rl.GetShaderLocation(skyShader, "cloudColor");
         fxaaShader = Rl.LoadShaderFromMemory(Shaders.ScreenVertex, Shaders.FxaaFragment);
         depthCopyShader = Rl.LoadShaderFromMemory(Shaders.ScreenVertex, Shaders.DepthCopyFragment);
         fxaaTexel = Rl.GetShaderLocation(fxaaShader, "texel");
@@ -501,10 +492,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         // The sky last among the opaque: it lies on the far plane, so only pixels nothing covers are shaded.
         if (sky)
         {
-            DrawSky(viewProj, camPos, w, h);
+            draws += skyDome.Draw(view, proj, assets, sunDir, sunColor, hasSun);
             Rlgl.SetMatrixProjection(Conv.ToRl(proj));
             Rlgl.SetMatrixModelView(Conv.ToRl(view));
-            Rlgl.EnableBackfaceCulling();
             Rlgl.SetCullFace(cullFront);
         }
         Timed(Pass.Sky, timed);
@@ -553,33 +543,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.SetCullFace(1);
         Timed(Pass.Particles, timed);
-    }
-
-    void DrawSky(in Matrix4x4 viewProj, Vector3 camPos, int w, int h)
-    {
-        var rs = Runtime.Current.Render;
-        SetInterfaceProjection(w, h);
-        Rlgl.EnableDepthTest();
-        Rlgl.DisableDepthMask();
-        Matrix4x4.Invert(viewProj, out var inv);
-        Rl.BeginShaderMode(skyShader);
-        Rl.SetShaderValueMatrix(skyShader, skyInvVP, Conv.ToRl(inv));
-        Rl.SetShaderValue(skyShader, skyCam, camPos, ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(skyShader, skyTop, Conv.Rgb(rs.SkyTop), ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(skyShader, skyHorizon, Conv.Rgb(rs.SkyHorizon), ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(skyShader, skySun, hasSun ? sunDir : Vector3.UnitY, ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(skyShader, skySunColor, hasSun ? sunColor : Vector3.Zero, ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(skyShader, skyFog, new Vector4(Conv.Rgb(rs.FogColor), rs.Fog ? 1f : 0f), ShaderUniformDataType.Vec4);
-        bool clouds = rs.CloudTexture is not null && rs.CloudCover > 0f;
-        Rl.SetShaderValue(skyShader, skyClouds, new Vector4(Math.Clamp(rs.CloudCover, 0f, 1f), Time.time, Math.Clamp(rs.Haze, 0f, 1f), clouds ? 1f : 0f), ShaderUniformDataType.Vec4);
-        Rl.SetShaderValue(skyShader, skyCloudColor, Conv.Rgb(rs.CloudColor), ShaderUniformDataType.Vec3);
-        // Drawn as a picture so the clouds are bound; the stage works out each pixel's ray, not the picture's coordinates.
-        var cloudTex = clouds ? assets.Texture(rs.CloudTexture!) : new Raylib_cs.Texture2D { Id = assets.WhiteId, Width = 1, Height = 1, Mipmaps = 1 };
-        Rl.DrawTexturePro(cloudTex, new Rectangle(0, 0, 1, 1), new Rectangle(0, 0, w, h), Vector2.Zero, 0, new Raylib_cs.Color(255, 255, 255, 255));
-        Rl.EndShaderMode();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
-        draws++;
     }
 
     readonly SurfaceDraws surfaceDraws = new();
@@ -690,6 +653,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         smallBatch.Dispose();
         if (sceneTarget.Id != 0) Rl.UnloadRenderTexture(sceneTarget);
         Rl.UnloadTexture(softDot);
-        Rl.UnloadShader(depthShader); Rl.UnloadShader(skyShader); Rl.UnloadShader(fxaaShader); Rl.UnloadShader(depthCopyShader); surfaces.Unload();
+        Rl.UnloadShader(depthShader); skyDome.Dispose(); Rl.UnloadShader(fxaaShader); Rl.UnloadShader(depthCopyShader); surfaces.Unload();
     }
 }

@@ -47,66 +47,6 @@ internal static class Shaders
         }
         """;
 
-    /// <summary>The full-screen stage pushed onto the far plane, so the sky fills only what the scene left empty.</summary>
-    public const string SkyVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 invViewProj;
-        uniform vec3 camPos;
-        out vec3 ray;
-        void main()
-        {
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-            // On the far plane the inverse projection is linear in screen position, so the ray can be interpolated.
-            vec4 far = invViewProj * vec4(gl_Position.xy / gl_Position.w, 1.0, 1.0);
-            ray = far.xyz / far.w - camPos;
-            gl_Position.z = gl_Position.w;
-        }
-        """;
-
-    public const string SkyFragment = """
-        #version 330
-        in vec3 ray;
-        uniform sampler2D texture0;  // the cloud picture, or white
-        uniform vec3 skyTop;
-        uniform vec3 skyHorizon;
-        uniform vec3 sunDir;
-        uniform vec3 sunColor;
-        uniform vec4 fogColor;
-        uniform vec4 clouds;         // cover, drift (time), haze, 1 with a cloud picture
-        uniform vec3 cloudColor;
-        out vec4 finalColor;
-        void main()
-        {
-            vec3 dir = normalize(ray);
-            float up = dir.y;
-            float haze = clouds.z;
-            vec3 col = mix(skyHorizon, skyTop, pow(clamp(up, 0.0, 1.0), mix(0.45, 0.9, haze)));
-            float s = max(dot(dir, -sunDir), 0.0);
-            if (clouds.w > 0.5 && up > 0.0)
-            {
-                // The clouds lie on a plane high over the map: nearer the horizon they are further off and smaller.
-                vec2 uv = dir.xz / (up + 0.06) * 0.09 + vec2(clouds.y * 0.004, clouds.y * 0.0015);
-                float c = texture(texture0, uv).r * 0.65 + texture(texture0, uv * 2.7 + vec2(0.31, 0.77)).r * 0.35;
-                float cover = clouds.x;
-                float thick = smoothstep(1.0 - cover - 0.12, 1.0 - cover + 0.22, c) * smoothstep(0.0, 0.07, up);
-                // Lit from the sun's side, a little grey underneath where thick.
-                vec3 cc = cloudColor * (1.0 - 0.22 * thick) + sunColor * (0.25 * pow(s, 6.0));
-                col = mix(col, cc, thick * 0.92);
-            }
-            // Haze: the horizon's colour rising into the sky.
-            col = mix(col, skyHorizon, haze * 0.6 * exp(-max(up, 0.0) * 7.0));
-            vec3 ground = fogColor.a > 0.5 ? fogColor.rgb : skyHorizon * 0.85;
-            col = mix(col, ground, smoothstep(0.0, -0.08, up));
-            float disc = smoothstep(0.99955, 0.99975, s);
-            col += sunColor * (disc * 1.6 + pow(s, 300.0) * 0.6 + pow(s, 12.0) * (0.18 + 0.25 * haze));
-            finalColor = vec4(col, 1.0);
-        }
-        """;
-
     /// <summary>Edge smoothing on the finished picture: blurs along high-contrast edges found from luma.</summary>
     public const string FxaaFragment = """
         #version 330

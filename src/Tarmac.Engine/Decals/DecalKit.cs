@@ -13,6 +13,13 @@ public static class DecalKit
     public static int CanvasSize = 1024;
 
     /// <summary>
+    /// Whether a <see cref="DecalWorker"/> blends its stamps beside the frames. Window hosts switch it on: their frames
+    /// follow the wall clock anyway. Off (headless runs, tests) every stamp is painted at once, so a run repeats frame
+    /// for frame.
+    /// </summary>
+    public static bool BlendOffMainThread { get; set; }
+
+    /// <summary>
     /// Paints <paramref name="sticker"/> onto <paramref name="target"/>'s main texture, projected along the brush's
     /// forward axis from <paramref name="position"/> turned by <paramref name="rotation"/> (the sticker's right and
     /// up are the brush's). Only faces turned towards the brush and within the stamp's depth of the first surface
@@ -22,19 +29,28 @@ public static class DecalKit
     /// </summary>
     public static bool CreateDecal(GameObject target, Vector3 position, Quaternion rotation, Texture2D sticker, DecalOptions options)
     {
-        var mesh = target.GetComponent<MeshFilter>()?.sharedMesh;
-        var mat = target.GetComponent<Renderer>()?.sharedMaterial;
-        if (mesh is null || mat is null || mesh.uv.Length != mesh.vertices.Length || !(options.size > 0f)) return false;
+        if (!Paintable(target, options, out var mesh, out var mat)) return false;
         var canvas = mat.mainTexture as DecalCanvas;
         if (canvas is null || canvas.Frozen)
         {
             canvas = DecalCanvas.CopyOf(mat.mainTexture, canvas?.width ?? CanvasSize);
             mat.mainTexture = canvas;
         }
-        if (!DecalStamp.Paint(canvas, mesh, target.transform.localToWorldMatrix, position, rotation, sticker, options, out var changed)) return false;
+        if (!DecalStamp.MainThread.Paint(canvas, mesh, target.transform.localToWorldMatrix, position, rotation, sticker, options, out var changed)) return false;
         canvas.ApplyRegion(changed.x, changed.y, changed.w, changed.h);
         return true;
     }
+
+    /// <summary>The target's mesh and material when a stamp of these options can go on it.</summary>
+    internal static bool Paintable(GameObject target, DecalOptions options, out Mesh mesh, out Material material)
+    {
+        mesh = target.GetComponent<MeshFilter>()?.sharedMesh!;
+        material = target.GetComponent<Renderer>()?.sharedMaterial!;
+        return mesh is not null && material is not null && mesh.uv.Length == mesh.vertices.Length && options.size > 0f;
+    }
+
+    /// <summary>The canvas a stamp on <paramref name="shown"/> paints into: itself when it is a canvas still open to paint.</summary>
+    internal static DecalCanvas? OpenCanvas(Texture2D? shown) => shown is DecalCanvas { Frozen: false } c ? c : null;
 
     /// <summary>
     /// The first point of the target's surface turned towards a brush at <paramref name="position"/> looking along
@@ -45,7 +61,7 @@ public static class DecalKit
         point = default;
         var mesh = target.GetComponent<MeshFilter>()?.sharedMesh;
         if (mesh is null) return false;
-        if (!DecalStamp.SurfaceAhead(mesh, target.transform.localToWorldMatrix, position, rotation, out float depth)) return false;
+        if (!DecalStamp.MainThread.SurfaceAhead(mesh, target.transform.localToWorldMatrix, position, rotation, out float depth)) return false;
         point = position + Vector3.Transform(Vector3.UnitZ, rotation) * depth;
         return true;
     }

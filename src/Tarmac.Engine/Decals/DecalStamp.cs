@@ -4,20 +4,24 @@ namespace Tarmac.Engine;
 
 /// <summary>
 /// The painting of one stamp: each face under the brush is rasterised in texture space, every texel is taken back to
-/// its point on the face, that point is projected into the brush's square and the sticker is sampled there.
+/// its point on the face, that point is projected into the brush's square and the sticker is sampled there. Each
+/// painter keeps its own working buffers, so a blend on a worker thread and the main thread's aiming never share them.
 /// </summary>
-internal static class DecalStamp
+internal sealed class DecalStamp
 {
+    /// <summary>The main thread's painter: stamps painted at once and the brush's aim.</summary>
+    public static readonly DecalStamp MainThread = new();
+
     // A texel this close outside a face still takes its paint, so the stamp reaches into the gutter between pieces
     // of the layout and filtering at a seam shows no edge.
     const float GutterTexels = 1f;
 
-    static Vector3[] brushSpace = Array.Empty<Vector3>();
+    Vector3[] brushSpace = Array.Empty<Vector3>();
     // Which stamp last painted each texel: a texel on an edge shared by two faces is blended once.
-    static int[] paintedBy = Array.Empty<int>();
-    static int stampId;
+    int[] paintedBy = Array.Empty<int>();
+    int stampId;
 
-    public static bool Paint(Texture2D canvas, Mesh mesh, Matrix4x4 toWorld, Vector3 position, Quaternion rotation, Texture2D sticker,
+    public bool Paint(Texture2D canvas, Mesh mesh, Matrix4x4 toWorld, Vector3 position, Quaternion rotation, Texture2D sticker,
         DecalOptions o, out (int x, int y, int w, int h) changed)
     {
         changed = default;
@@ -31,7 +35,7 @@ internal static class DecalStamp
         if (paintedBy.Length != w * h) { paintedBy = new int[w * h]; stampId = 0; }
         if (++stampId == int.MaxValue) { Array.Clear(paintedBy); stampId = 1; }
 
-        var s = new Sampler(sticker, o.color, alpha);
+        var s = new Sampler(Premultiplied(sticker), sticker, o.color, alpha);
         int minX = int.MaxValue, minY = int.MaxValue, maxX = -1, maxY = -1;
         for (int t = 0; t + 2 < tris.Length; t += 3)
         {
@@ -99,7 +103,7 @@ internal static class DecalStamp
     }
 
     /// <summary>Takes the mesh into the brush's frame (kept for the stamp) and finds the nearest face turned towards the brush under its centre.</summary>
-    public static bool SurfaceAhead(Mesh mesh, Matrix4x4 toWorld, Vector3 position, Quaternion rotation, out float depth)
+    public bool SurfaceAhead(Mesh mesh, Matrix4x4 toWorld, Vector3 position, Quaternion rotation, out float depth)
     {
         var verts = mesh.vertices;
         if (brushSpace.Length < verts.Length) brushSpace = new Vector3[verts.Length];
@@ -109,7 +113,7 @@ internal static class DecalStamp
     }
 
     /// <summary>The depth along the brush of the nearest face turned towards it under the brush's centre.</summary>
-    static bool SurfaceDepth(int[] tris, out float depth)
+    bool SurfaceDepth(int[] tris, out float depth)
     {
         depth = float.MaxValue;
         for (int t = 0; t + 2 < tris.Length; t += 3)
@@ -131,12 +135,12 @@ internal static class DecalStamp
     static float Min(float a, float b, float c) => MathF.Min(a, MathF.Min(b, c));
     static float Max(float a, float b, float c) => MathF.Max(a, MathF.Max(b, c));
 
-    static Texture2D? premultipliedOf;
-    static int premultipliedVersion;
-    static float[] premultiplied = Array.Empty<float>();
+    Texture2D? premultipliedOf;
+    int premultipliedVersion;
+    float[] premultiplied = Array.Empty<float>();
 
     /// <summary>The sticker's texels as colour × alpha and alpha (0..1), made again only when the sticker changes.</summary>
-    static float[] Premultiplied(Texture2D sticker)
+    float[] Premultiplied(Texture2D sticker)
     {
         if (ReferenceEquals(premultipliedOf, sticker) && premultipliedVersion == sticker.Version) return premultiplied;
         var px = sticker.pixels;
@@ -154,9 +158,9 @@ internal static class DecalStamp
     /// Bilinear reads of the sticker, tinted and scaled by the stamp's opacity, blended over a texel. Colours are
     /// weighted by their alpha, so a see-through edge of the sticker does not bring in its hidden colour.
     /// </summary>
-    readonly struct Sampler(Texture2D sticker, Color tint, float alpha)
+    readonly struct Sampler(float[] premultiplied, Texture2D sticker, Color tint, float alpha)
     {
-        readonly float[] px = Premultiplied(sticker);
+        readonly float[] px = premultiplied;
         readonly int sw = sticker.width, sh = sticker.height;
         readonly float tr = tint.r * alpha, tg = tint.g * alpha, tb = tint.b * alpha;
 

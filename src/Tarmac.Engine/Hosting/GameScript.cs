@@ -2,12 +2,15 @@ using System.Globalization;
 
 namespace Tarmac.Engine;
 
-public enum ScriptAction { Click, ClickIfShown, KeyDown, KeyUp, Hold, Screenshot, Quit, Goto }
+public enum ScriptAction { Click, ClickIfShown, KeyDown, KeyUp, Hold, Screenshot, Quit, Goto, Point }
 
 /// <summary>One timed line of a script: what to do, at which second of the run's clock, and its line number.</summary>
-/// <remarks>For "goto": <see cref="Target"/> is the object (or "target"), <see cref="Speed"/> km/h and <see cref="Distance"/> metres.</remarks>
+/// <remarks>
+/// For "goto": <see cref="Target"/> is the object (or "target"), <see cref="Speed"/> km/h and <see cref="Distance"/> metres.
+/// For "point": <see cref="X"/> and <see cref="Y"/> are window pixels from the top left.
+/// </remarks>
 public sealed record ScriptCommand(double At, ScriptAction Action, int Line, string Target = "", KeyCode Key = KeyCode.None, double Duration = 0,
-    double Speed = 0, double Distance = ScriptCommand.DefaultGotoDistance)
+    double Speed = 0, double Distance = ScriptCommand.DefaultGotoDistance, double X = 0, double Y = 0)
 {
     /// <summary>How far before its object "goto" puts the car when the line gives no distance.</summary>
     public const double DefaultGotoDistance = 10;
@@ -15,7 +18,7 @@ public sealed record ScriptCommand(double At, ScriptAction Action, int Line, str
 
 /// <summary>
 /// A script of timed inputs, one command a line: "at S click NAME", "at S click-if-shown NAME", "at S key KEY down|up",
-/// "at S hold KEY SECONDS", "at S screenshot PATH", "at S quit",
+/// "at S hold KEY SECONDS", "at S point X Y", "at S screenshot PATH", "at S quit",
 /// "at S goto OBJECT|target [KMH] [METRES]"; '#' starts a comment.
 /// </summary>
 public sealed class GameScript
@@ -59,12 +62,15 @@ public sealed class GameScript
                     new(at, w[4] == "down" ? ScriptAction.KeyDown : ScriptAction.KeyUp, lineNo, Key: Key(w[3]) ?? throw Bad($"unknown key '{Quote.Cut(w[3])}'")),
                 "hold" when args == 2 => new(at, ScriptAction.Hold, lineNo, Key: Key(w[3]) ?? throw Bad($"unknown key '{Quote.Cut(w[3])}'"),
                     Duration: TryNumber(w[4], out double d) ? d : throw Bad($"'{Quote.Cut(w[4])}' is not a number of seconds")),
+                "point" when args == 2 => new(at, ScriptAction.Point, lineNo,
+                    X: TryNumber(w[3], out double x) ? x : throw Bad($"'{Quote.Cut(w[3])}' is not a number of pixels"),
+                    Y: TryNumber(w[4], out double y) ? y : throw Bad($"'{Quote.Cut(w[4])}' is not a number of pixels")),
                 "screenshot" when args == 1 => new(at, ScriptAction.Screenshot, lineNo, Target: w[3]),
                 "quit" when args == 0 => new(at, ScriptAction.Quit, lineNo),
                 "goto" when args is >= 1 and <= 3 => new(at, ScriptAction.Goto, lineNo, Target: w[3],
                     Speed: args < 2 ? 0 : TryNumber(w[4], out double kmh) ? kmh : throw Bad($"'{Quote.Cut(w[4])}' is not a speed in km/h"),
                     Distance: args < 3 ? ScriptCommand.DefaultGotoDistance : TryNumber(w[5], out double m) ? m : throw Bad($"'{Quote.Cut(w[5])}' is not a distance in metres")),
-                "click" or "click-if-shown" or "key" or "hold" or "screenshot" or "quit" or "goto" => throw Bad($"wrong arguments for '{Quote.Cut(verb)}'"),
+                "click" or "click-if-shown" or "key" or "hold" or "point" or "screenshot" or "quit" or "goto" => throw Bad($"wrong arguments for '{Quote.Cut(verb)}'"),
                 _ => throw Bad($"unknown command '{Quote.Cut(verb)}'"),
             };
             list.Add(cmd);

@@ -65,6 +65,10 @@ public sealed class ScriptPlayer
                     input.SetKey(c.Key, true);
                     holds.Add((c.Key, c.At + c.Duration));
                     break;
+                case ScriptAction.Point:
+                    // The engine's pointer counts rows from the bottom; scripts count them from the top, as a screenshot shows them.
+                    input.SetPointer(new System.Numerics.Vector2((float)c.X, Screen.height - (float)c.Y));
+                    break;
                 case ScriptAction.Screenshot: screenshot(c.Target); break;
                 case ScriptAction.Quit: QuitRequested = true; return;
                 case ScriptAction.Goto:

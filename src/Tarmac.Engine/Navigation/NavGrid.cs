@@ -26,6 +26,9 @@ public sealed partial class NavGrid
     readonly bool[] tileOpen, tileWanted;
     readonly Queue<int> wanted;
     readonly int[] rowsCast;
+    // A tile's cache key, taken at its first row and checked again at its last.
+    readonly bool[] tileKeyed;
+    readonly TileKey[] tileKeys;
     int syncedFrame = -1;
     readonly int tilesX, tilesZ;
     readonly NavBakeSettings settings;
@@ -55,6 +58,8 @@ public sealed partial class NavGrid
         tileOpen = new bool[tilesX * tilesZ];
         tileWanted = new bool[tilesX * tilesZ];
         rowsCast = new int[tilesX * tilesZ];
+        tileKeyed = new bool[tilesX * tilesZ];
+        tileKeys = new TileKey[tilesX * tilesZ];
         wanted = new Queue<int>(tilesX * tilesZ);
     }
 
@@ -133,7 +138,7 @@ public sealed partial class NavGrid
     {
         int t = tz * tilesX + tx;
         if (tileOpen[t]) return;
-        while (rowsCast[t] < TileCells) CastRow(tx, tz, rowsCast[t]++);
+        EnsureCast(tx, tz);
         // Closing the tile's edges looks a walker's radius into its neighbours: those cells are cast too, and only those.
         int r = EdgeRadius;
         int x0 = tx * TileCells, z0 = tz * TileCells;
@@ -145,15 +150,53 @@ public sealed partial class NavGrid
         tileOpen[t] = true;
     }
 
+    void EnsureCast(int tx, int tz)
+    {
+        int t = tz * tilesX + tx;
+        while (rowsCast[t] < TileCells) CastRow(tx, tz, rowsCast[t]++);
+    }
+
     int EdgeRadius => (int)MathF.Ceiling(settings.agentRadius / CellSize);
 
-    /// <summary>Casts one row of a tile's cells (a tile bakes row by row, so a frame can stop between rows).</summary>
+    /// <summary>
+    /// Casts one row of a tile's cells (a tile bakes row by row, so a frame can stop between rows). A tile whose casts
+    /// are kept from an earlier build of the same ground is taken whole at its first row.
+    /// </summary>
     void CastRow(int tx, int tz, int row)
     {
+        int t = tz * tilesX + tx;
+        int xEnd = Math.Min(Width, (tx + 1) * TileCells), zEnd = Math.Min(Depth, (tz + 1) * TileCells);
+        float radius = CellSize * 0.6f;
+        if (row == 0)
+        {
+            SyncOnce();
+            tileKeyed[t] = TryTileKey(tx, tz, xEnd, zEnd, radius, out var key);
+            if (tileKeyed[t])
+            {
+                if (TryCachedTile(key, tx, tz, xEnd, zEnd)) { MarkCast(tx, tz, xEnd, zEnd); rowsCast[t] = TileCells; return; }
+                tileKeys[t] = key;
+            }
+        }
         int z = tz * TileCells + row;
-        if (z >= Depth) return;
-        int xEnd = Math.Min(Width, (tx + 1) * TileCells);
-        for (int x = tx * TileCells; x < xEnd; x++) CastCell(x, z);
+        if (z < zEnd)
+            for (int x = tx * TileCells; x < xEnd; x++) CastCell(x, z);
+        // The whole tile is cast: kept for the next build, when the ground it was cast on is still the same.
+        if (row == TileCells - 1 && tileKeyed[t] && TryTileKey(tx, tz, xEnd, zEnd, radius, out var now) && now == tileKeys[t])
+            StoreTile(now, tx, tz, xEnd, zEnd);
+    }
+
+    void MarkCast(int tx, int tz, int xEnd, int zEnd)
+    {
+        for (int z = tz * TileCells; z < zEnd; z++)
+            for (int x = tx * TileCells; x < xEnd; x++) cast[z * Width + x] = true;
+    }
+
+    // Colliders moved by their transforms this frame are brought up to date once, before the first cast.
+    void SyncOnce()
+    {
+        if (syncedFrame == Time.frameCount) return;
+        syncedFrame = Time.frameCount;
+        Physics.SyncTransforms();
     }
 
     /// <summary>Drops a ball as wide as the cell on it (so a wall thinner than a cell is not missed between rays), once.</summary>
@@ -162,8 +205,7 @@ public sealed partial class NavGrid
         int i = z * Width + x;
         if (cast[i]) return;
         cast[i] = true;
-        // Colliders moved by their transforms this frame are brought up to date once, before the first cast.
-        if (syncedFrame != Time.frameCount) { syncedFrame = Time.frameCount; Physics.SyncTransforms(); }
+        SyncOnce();
         float radius = CellSize * 0.6f;
         bool hitTriggers = Physics.queriesHitTriggers;
         Physics.queriesHitTriggers = false;
@@ -246,7 +288,7 @@ public sealed partial class NavGrid
     float Height(int i)
     {
         int x = i % Width, z = i / Width;
-        CastCell(x, z);
+        if (!cast[i]) EnsureCast(x / TileCells, z / TileCells);
         return heights[i];
     }
 

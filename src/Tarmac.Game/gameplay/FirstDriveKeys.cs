@@ -32,8 +32,10 @@ public sealed class FirstDriveKeys : Behaviour
             ProfileStore.SetInt(ProfileKeys.DrivingKeysShown, 1);
             return;
         }
-        // Game time, so the list waits while the pause panel (which lists the keys too) is up; hidden under it meanwhile.
-        if (KeyList.activeSelf == Handler.IsPaused) KeyList.SetActive(!Handler.IsPaused);
+        // Game time, so the list waits while the pause panel (which lists the keys too) or a frozen world's panel (a
+        // speed camera's success) is up; hidden under them meanwhile.
+        bool covered = Handler.IsPaused || Time.timeScale == 0f;
+        if (KeyList.activeSelf == covered) KeyList.SetActive(!covered);
         shownFor += Time.deltaTime;
         if (shownFor < ShowSeconds) return;
         KeyList.SetActive(false);

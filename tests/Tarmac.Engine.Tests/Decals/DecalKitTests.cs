@@ -165,4 +165,59 @@ public sealed class DecalKitTests : EngineTest
         Assert.False(DecalKit.CreateDecal(box, new Vector3(20, 2, -2), BrushTurn, Red, new DecalOptions(1f, Color.white)));
         Assert.All(canvas.pixels, c => Assert.True(IsWhite(c)));
     }
+
+    // ---- stamps blended on a worker thread ----
+
+    static readonly Texture2D Green = Solid(new Color32(0, 255, 0, 255)), Blue = Solid(new Color32(0, 0, 255, 255));
+
+    /// <summary>A small stamp on the top-front edge, <paramref name="x"/> along it (each covers x ± 0.25).</summary>
+    void StampAlong(DecalWorker worker, Texture2D sticker, float x)
+        => Assert.True(worker.Stamp(box, BrushAt + new Vector3(x, 0, 0), BrushTurn, sticker, new DecalOptions(0.5f, Color.white)));
+
+    static void OffTheMainThread(Action body)
+    {
+        DecalKit.BlendOffMainThread = true;
+        try { body(); }
+        finally { DecalKit.BlendOffMainThread = false; }
+    }
+
+    [Fact]
+    public void A_drag_faster_than_the_blends_paints_its_first_and_newest_stamps_and_drops_the_ones_between() => OffTheMainThread(() =>
+    {
+        var worker = new DecalWorker();
+        StampAlong(worker, Red, -0.7f);  // blends at once
+        StampAlong(worker, Green, 0f);   // waits for it...
+        StampAlong(worker, Blue, 0.7f);  // ...and gives way to the newer position
+        Assert.True(worker.Busy);
+        worker.Finish();
+
+        Assert.False(worker.Busy);
+        Assert.Equal(1, worker.Replaced);
+        Assert.Equal(new Color32(255, 0, 0, 255), At(TopChart, -0.7f, -0.85f));
+        Assert.True(IsWhite(At(TopChart, 0f, -0.85f)));
+        Assert.Equal(new Color32(0, 0, 255, 255), At(TopChart, 0.7f, -0.85f));
+    });
+
+    [Fact]
+    public void A_clear_while_stamps_blend_keeps_every_one_asked_for_before_it_off_the_body() => OffTheMainThread(() =>
+    {
+        var worker = new DecalWorker();
+        StampAlong(worker, Red, -0.7f);
+        StampAlong(worker, Green, 0.7f);
+        var clean = Solid(new Color32(255, 255, 255, 255));
+        material.mainTexture = clean;
+        worker.Cancel();
+        rt.Frame(1f / 60f);
+        worker.Update();
+        worker.Finish();
+        Assert.Same(clean, material.mainTexture);
+
+        // The next stamp paints a copy of the clean texture, with nothing of the ones cancelled.
+        StampAlong(worker, Blue, 0f);
+        worker.Finish();
+        Assert.IsType<DecalCanvas>(material.mainTexture);
+        Assert.Equal(new Color32(0, 0, 255, 255), At(TopChart, 0f, -0.85f));
+        Assert.True(IsWhite(At(TopChart, -0.7f, -0.85f)));
+        Assert.True(IsWhite(At(TopChart, 0.7f, -0.85f)));
+    });
 }

@@ -14,17 +14,19 @@ public sealed class GameScriptTests
             at 6 hold UpArrow 1.5
             at 7 click-if-shown Panel/Close_Btn
             at 8 screenshot out/a.png
+            at 8.5 point 640 360.5
             at 9 quit
             """);
         var c = s.Commands;
-        Assert.Equal(7, c.Count);
+        Assert.Equal(8, c.Count);
         Assert.Equal((2.5, ScriptAction.KeyDown, KeyCode.Return, 3), (c[0].At, c[0].Action, c[0].Key, c[0].Line));
         Assert.Equal((ScriptAction.KeyUp, KeyCode.Escape), (c[1].Action, c[1].Key));
         Assert.Equal((ScriptAction.Click, "PlayBtn"), (c[2].Action, c[2].Target));
         Assert.Equal((ScriptAction.Hold, KeyCode.UpArrow, 1.5), (c[3].Action, c[3].Key, c[3].Duration));
         Assert.Equal((ScriptAction.ClickIfShown, "Panel/Close_Btn"), (c[4].Action, c[4].Target));
         Assert.Equal((ScriptAction.Screenshot, "out/a.png"), (c[5].Action, c[5].Target));
-        Assert.Equal(ScriptAction.Quit, c[6].Action);
+        Assert.Equal((ScriptAction.Point, 640.0, 360.5), (c[6].Action, c[6].X, c[6].Y));
+        Assert.Equal(ScriptAction.Quit, c[7].Action);
     }
 
     [Theory]
@@ -46,6 +48,8 @@ public sealed class GameScriptTests
     [InlineData("at 1 key W sideways", "wrong arguments for 'key'")]
     [InlineData("at 1 hold W", "wrong arguments for 'hold'")]
     [InlineData("at 1 quit now", "wrong arguments for 'quit'")]
+    [InlineData("at 1 point 640", "wrong arguments for 'point'")]
+    [InlineData("at 1 point left 300", "'left' is not a number of pixels")]
     [InlineData("at 1 goto", "wrong arguments for 'goto'")]
     [InlineData("at 1 goto Zone fast", "'fast' is not a speed in km/h")]
     [InlineData("at 1 goto Zone 30 -5", "'-5' is not a distance in metres")]

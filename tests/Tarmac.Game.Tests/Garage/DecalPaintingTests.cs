@@ -134,6 +134,103 @@ public sealed class DecalPaintingTests : GarageTest
         Material Spawn(GameObject template) => SpawnIn(rt, template);
     }
 
+    [Fact]
+    public void Only_the_watch_button_saves_and_reopening_the_panel_starts_unsaved_again()
+    {
+        ReadyVideo();
+        OpenDecals();
+        Click("Decals_ApplySticker");
+        Click("Decals_Save_Btn");
+        Click("Decals_Confirmation_Back");
+        Assert.True(Manager.DecalsPanel!.activeSelf);
+        Assert.False(Manager.Decals_ConfirmationPanel!.activeSelf);
+        Assert.Null(BrushPaint.paintedTexture);
+
+        Click("Decals_Save_Btn");
+        Click("Decals_WatchAd");
+        var saved = BrushPaint.paintedTexture;
+        Click("Decals_Back");
+        Assert.Same(saved, Body.mainTexture); // leaving after a save keeps the painting on the body
+
+        // Opened again, the panel has nothing saved yet: a stamp left unsaved is wiped with the body on the way out.
+        Click("ModifyPanel_Decal");
+        rt.RunSeconds(1f);
+        PointAtBody();
+        Click("Decals_ApplySticker");
+        Assert.NotSame(saved, Body.mainTexture);
+        Click("Decals_Back");
+        Assert.Equal(0, Painted());
+        Assert.Same(saved, BrushPaint.paintedTexture);
+    }
+
+    [Fact]
+    public void The_opacity_slider_sets_how_strongly_the_next_stamp_covers_the_body()
+    {
+        OpenDecals();
+        Click("Decals_ApplySticker");
+        long full = Coverage();
+        Click("Decals_Clear");
+        Manager.OpacitySlider!.value = 0.5f;
+        rt.Frame(Dt);
+        Click("Decals_ApplySticker");
+        Assert.InRange(Coverage(), full * 45 / 100, full * 55 / 100);
+
+        // How far the body's texels are from its clean white, all together.
+        long Coverage() => Body.mainTexture!.pixels.Sum(p => 765L - p.r - p.g - p.b);
+    }
+
+    [Fact]
+    public void A_car_change_puts_the_clean_body_on_the_stand_a_second_later_and_keeps_the_saved_painting()
+    {
+        ReadyVideo();
+        OpenDecals();
+        Click("Decals_ApplySticker");
+        Click("Decals_Save_Btn");
+        Click("Decals_WatchAd");
+        var saved = BrushPaint.paintedTexture;
+        Click("Decals_Back");
+
+        Dealer.RightBtnFun();
+        rt.Frame(Dt);
+        Dealer.LeftBtnFun();
+        rt.Frame(Dt);
+        Assert.Same(saved, Body.mainTexture); // the painted car comes back with its painting...
+        rt.RunSeconds(1.1f);
+        Assert.Equal(0, Painted());           // ...and the stand shows it clean a second later
+
+        // The dealership's clicks keep nothing: saving now would swap the painting for the clean body.
+        Dealer.PlayBtnSound();
+        Assert.Same(saved, BrushPaint.paintedTexture);
+    }
+
+    [Fact]
+    public void The_clear_after_a_car_change_leaves_a_vinyl_tried_on_in_that_second()
+    {
+        OpenGarage();
+        Dealer.RightBtnFun();
+        rt.Frame(Dt);
+        Manager.VinylsPanel_ApplyVinyl(1);
+        var tried = Body.mainTexture;
+        rt.RunSeconds(1.1f);
+        Assert.Same(tried, Body.mainTexture);
+    }
+
+    [Fact]
+    public void A_save_keeps_the_stamp_still_blending_beside_the_frames()
+    {
+        OpenDecals();
+        DecalKit.BlendOffMainThread = true;
+        try
+        {
+            // No frame between the two: the stamp is still on its worker thread when the save comes.
+            Manager.Decals_ApplySticker();
+            Manager.Decals_Save();
+        }
+        finally { DecalKit.BlendOffMainThread = false; }
+        Assert.Same(BrushPaint.paintedTexture, Body.mainTexture);
+        Assert.True(Painted() > 100);
+    }
+
     static Material SpawnIn(Runtime runtime, GameObject template)
     {
         var car = EngineObject.Instantiate(template, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity).GetComponent<PlayerVehicle_Settings>()!;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tarmac.Engine;
+using Tarmac.Game.Garage.Decals;
 using Tarmac.Game.Shared;
 
 namespace Tarmac.Game.Garage.Dealership;
@@ -125,6 +126,7 @@ public sealed class VehicleSelection : Behaviour
         {
             carindex--;
             ShowCar();
+            StartDecalClear();
             SetText(NameText, NameOf(carindex));
             RightBtn?.SetActive(true);
         }
@@ -143,6 +145,7 @@ public sealed class VehicleSelection : Behaviour
         {
             carindex++;
             ShowCar();
+            StartDecalClear();
             SetText(NameText, NameOf(carindex));
             LeftBtn?.SetActive(true);
         }
@@ -165,6 +168,15 @@ public sealed class VehicleSelection : Behaviour
             ? Instantiate(Cars[carindex], stand.position, stand.rotation, stand)
             : Instantiate(Cars[carindex]);
         CarShown?.Invoke(CurrentActiveVehicle);
+    }
+
+    /// <summary>
+    /// The decal painter puts the clean body back on the new car a second later: the saved painting rides on in the
+    /// painter for the driving scene, the stand shows the car as it is.
+    /// </summary>
+    static void StartDecalClear()
+    {
+        if (BrushPaint.instance.IsAlive()) BrushPaint.instance.StartDelayedClear();
     }
 
     void ShowOwnership()

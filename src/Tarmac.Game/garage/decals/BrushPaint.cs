@@ -53,6 +53,9 @@ public sealed class BrushPaint : Behaviour
     [NonCloned] Camera? view;
     Vector2? aimAt;
     readonly WaitForSeconds clearWait = new(1f);
+    // Stamps blend beside the frames in a window, so a drag that stamps every frame keeps the garage's frame time.
+    readonly DecalWorker strokes = new();
+    Routine? delayedClear;
 
     /// <summary>The stamp's width now: the projector's orthographic size × 3.3 (1.98 at the default size 3).</summary>
     public float StampSize => (proj?.orthographicSize ?? BrushSize / 5f) * StampPerProjectorSize;
@@ -66,6 +69,7 @@ public sealed class BrushPaint : Behaviour
 
     protected override void OnDestroy()
     {
+        strokes.Cancel();
         if (instance == this) instance = null;
     }
 
@@ -76,7 +80,17 @@ public sealed class BrushPaint : Behaviour
         if (!Obj.IsAlive() && PlayerVehicle_Settings.instance.IsAlive()) Obj = PlayerVehicle_Settings.instance.Body;
         SettingsForBrush();
         BrushSize = 3f;
-        StartCoroutine(Clear_Delay());
+        StartDelayedClear();
+    }
+
+    /// <summary>
+    /// Starts the clear that follows a second after the painter's start or a car change: the body on display then
+    /// loses the decals it shows; a newer one takes the place of one still waiting.
+    /// </summary>
+    public void StartDelayedClear()
+    {
+        StopCoroutine(delayedClear);
+        delayedClear = StartCoroutine(Clear_Delay());
     }
 
     static Material? BodyMaterial(GameObject? body) => body.IsAlive() ? body.GetComponent<Renderer>()?.sharedMaterial : null;
@@ -84,6 +98,7 @@ public sealed class BrushPaint : Behaviour
     /// <summary>The set-up for the current target: the saved painting and its restore state, full opacity, the first sticker, a clean body.</summary>
     public void SettingsForBrush()
     {
+        strokes.Cancel(); // stamps still coming were aimed at the body shown before
         if (paintedTexture is { } saved && BodyMaterial(Obj) is { } mat && paintedCar == CarName())
         {
             mat.mainTexture = saved;
@@ -119,6 +134,7 @@ public sealed class BrushPaint : Behaviour
 
     protected override void Update()
     {
+        strokes.Update();
         if (proj is not null) proj.orthographicSize = BrushSize / 5f;
         if (Brush is null) return;
         Brush.position = transform.position;
@@ -158,12 +174,19 @@ public sealed class BrushPaint : Behaviour
     public void ApplySticker()
     {
         if (!Obj.IsAlive() || Brush is null || Sticker(BrushInt) is not { } sticker) return;
-        DecalKit.CreateDecal(Obj, Brush.position, Brush.rotation, sticker, new DecalOptions(StampSize, Color.white, Alpha));
+        strokes.Stamp(Obj, Brush.position, Brush.rotation, sticker, new DecalOptions(StampSize, Color.white, Alpha));
     }
+
+    /// <summary>Whether a stamp is still blending or waiting to.</summary>
+    public bool Stamping => strokes.Busy;
+
+    /// <summary>Stamps a newer one replaced before they were painted (a fast drag's in-between positions).</summary>
+    public int StampsReplaced => strokes.Replaced;
 
     /// <summary>Puts the clean body texture back: every stamp not saved is gone from view.</summary>
     public void Clear()
     {
+        strokes.Cancel();
         if (BodyMaterial(Obj) is { } mat && CleanTexture() is { } clean) mat.mainTexture = clean;
     }
 
@@ -182,13 +205,16 @@ public sealed class BrushPaint : Behaviour
     public IEnumerator Clear_Delay()
     {
         yield return clearWait;
-        Clear();
+        delayedClear = null;
+        // Only decals come off: a vinyl tried on in that second is the player's choice, not a painting.
+        if (BodyMaterial(Obj)?.mainTexture is DecalCanvas) Clear();
     }
 
     /// <summary>Keeps the body's painting for the rest of the run (never written to the profile).</summary>
     public void Save()
     {
         if (BodyMaterial(Obj) is not { } mat) return;
+        strokes.Finish(); // every stamp made so far is in the painting kept
         paintedTexture = mat.mainTexture;
         paintedCar = CarName();
         DecalKit.SaveStateForRestore(Obj!);

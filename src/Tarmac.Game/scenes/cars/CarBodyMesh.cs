@@ -11,90 +11,59 @@ namespace Tarmac.Game.Scenes.Cars;
 /// </summary>
 public static class CarBodyMesh
 {
-    /// <summary>Side silhouettes in shares of length (front +0.5) and height: lower shell, then glasshouse.</summary>
-    static (Vector2[] shell, Vector2[] cabin) Profile(CarStyle style) => style switch
-    {
-        CarStyle.Hatchback => (
-            P(0.5f, 0.16f, 0.5f, 0.38f, 0.43f, 0.5f, 0.12f, 0.57f, -0.46f, 0.6f, -0.5f, 0.5f, -0.5f, 0.16f),
-            P(0.12f, 0.57f, -0.02f, 0.95f, -0.4f, 0.96f, -0.47f, 0.6f)),
-        CarStyle.Saloon => (
-            P(0.5f, 0.16f, 0.5f, 0.4f, 0.44f, 0.52f, 0.2f, 0.57f, -0.3f, 0.58f, -0.47f, 0.57f, -0.5f, 0.47f, -0.5f, 0.16f),
-            P(0.2f, 0.57f, 0.04f, 0.94f, -0.18f, 0.95f, -0.31f, 0.58f)),
-        CarStyle.Muscle => (
-            P(0.5f, 0.18f, 0.5f, 0.45f, 0.46f, 0.55f, 0.1f, 0.6f, -0.2f, 0.62f, -0.48f, 0.6f, -0.5f, 0.5f, -0.5f, 0.18f),
-            P(0.1f, 0.6f, -0.03f, 0.96f, -0.18f, 0.97f, -0.44f, 0.61f)),
-        CarStyle.OffRoader => (
-            P(0.5f, 0.2f, 0.5f, 0.48f, 0.45f, 0.55f, 0.22f, 0.58f, -0.5f, 0.6f, -0.5f, 0.2f),
-            P(0.22f, 0.58f, 0.13f, 0.97f, -0.48f, 0.98f, -0.5f, 0.6f)),
-        CarStyle.Sports => ( // a wedge nose that still clears the front wheels
-            P(0.5f, 0.16f, 0.5f, 0.34f, 0.4f, 0.5f, 0.22f, 0.64f, 0.08f, 0.66f, -0.3f, 0.68f, -0.5f, 0.64f, -0.5f, 0.16f),
-            P(0.1f, 0.66f, -0.04f, 0.96f, -0.18f, 0.97f, -0.4f, 0.68f)),
-        _ => ( // bolide: a narrow tub with a long nose; the cockpit is an opening ring
-            P(0.5f, 0.14f, 0.5f, 0.3f, 0.15f, 0.52f, -0.15f, 0.6f, -0.45f, 0.62f, -0.45f, 0.14f),
-            P(0.02f, 0.55f, -0.04f, 0.78f, -0.18f, 0.8f, -0.22f, 0.6f)),
-    };
-
-    static Vector2[] P(params float[] v)
-    {
-        var a = new Vector2[v.Length / 2];
-        for (int i = 0; i < a.Length; i++) a[i] = new Vector2(v[2 * i], v[2 * i + 1]);
-        return a;
-    }
-
     /// <summary>The painted shell: the mesh the body material (paint and vinyl) is drawn on.</summary>
     public static Mesh Shell(CarDesign s)
     {
         var mb = new MeshBuilder();
-        var (shell, cabin) = Profile(s.Style);
+        var sil = CarSilhouette.Of(s);
         float hw = s.Width * 0.5f * (s.Style == CarStyle.Bolide ? 0.42f : 1f);
-        var outline = Scale(shell, s);
-        int archFrom = outline.Length;
-        if (s.Style != CarStyle.Bolide) outline = WithWheelArches(outline, s);
-        Extrude(mb, outline, y => hw * (1f - 0.1f * Mathf.InverseLerp(s.Height * 0.45f, s.Height, y)), Color.white, s, archFrom);
-        if (s.Style != CarStyle.Bolide) CarCabin.Frame(mb, s, Scale(cabin, s));
+        Extrude(mb, sil.Shell, y => hw * (1f - 0.1f * Mathf.InverseLerp(s.Height * 0.45f, s.Height, y)), Color.white, s,
+            sil.ArchFrom, Bevel(s), s.Style == CarStyle.Bolide ? null : sil.Cabin);
+        if (s.Style != CarStyle.Bolide)
+        {
+            CarCabin.Frame(mb, s, sil.Cabin);
+            CarBodyKit.Painted(mb, s, sil);
+        }
         if (s.Style == CarStyle.Bolide)
         {
             // Sidepods and the engine cover.
-            mb.Box(new Vector3(0, s.Height * 0.3f, -s.Length * 0.12f), new Vector3(s.Width * 0.78f, s.Height * 0.26f, s.Length * 0.32f), Color.white);
-            mb.Box(new Vector3(0, s.Height * 0.72f, -s.Length * 0.3f), new Vector3(s.Width * 0.22f, s.Height * 0.3f, s.Length * 0.28f), Color.white);
+            mb.RoundedBox(new Vector3(0, s.Height * 0.3f, -s.Length * 0.12f), new Vector3(s.Width * 0.78f, s.Height * 0.26f, s.Length * 0.32f), 0.04f, Color.white);
+            mb.RoundedBox(new Vector3(0, s.Height * 0.72f, -s.Length * 0.3f), new Vector3(s.Width * 0.22f, s.Height * 0.3f, s.Length * 0.28f), 0.04f, Color.white);
         }
         return ProjectUv(mb.ToMesh(s.Name + "_Shell"), s);
     }
+
+    /// <summary>The chamfer round the body's side outline: enough to catch a highlight, small beside the car.</summary>
+    static float Bevel(CarDesign s) => s.Style switch { CarStyle.OffRoader => 0.05f, CarStyle.Bolide => 0.025f, _ => 0.04f };
 
     /// <summary>Windows (or the bolide's cockpit surround), dark glass.</summary>
     public static Mesh Glass(CarDesign s)
     {
         var mb = new MeshBuilder();
-        var (_, cabin) = Profile(s.Style);
+        var cabin = CarSilhouette.Of(s).Cabin;
         if (s.Style != CarStyle.Bolide)
         {
-            CarCabin.Glass(mb, s, Scale(cabin, s));
+            CarCabin.Glass(mb, s, cabin);
             return mb.ToMesh(s.Name + "_Glass");
         }
         float hw = s.Width * 0.5f * (s.Style == CarStyle.Bolide ? 0.3f : 0.92f);
-        Extrude(mb, Scale(cabin, s), y => hw * (1f - 0.22f * Mathf.InverseLerp(s.Height * 0.55f, s.Height, y)), Color.white, s);
+        Extrude(mb, cabin, y => hw * (1f - 0.22f * Mathf.InverseLerp(s.Height * 0.55f, s.Height, y)), Color.white, s);
         return mb.ToMesh(s.Name + "_Glass");
     }
 
-    /// <summary>Bumpers, grille, mirrors, skirts, roof rack and wings: dark or painted trim in vertex colours.</summary>
+    /// <summary>Grille, diffuser, skirts, lamp housings, the cabin's inside, roof rack and wings: trim in vertex colours.</summary>
     public static Mesh Trim(CarDesign s)
     {
         var mb = new MeshBuilder();
         var dark = new Color(0.1f, 0.1f, 0.11f);
         float L = s.Length, W = s.Width, H = s.Height;
-        float bumperY = H * 0.2f + s.Clearance * 0.5f;
+        var sil = CarSilhouette.Of(s);
         if (s.Style != CarStyle.Bolide)
         {
-            mb.RoundedBox(new Vector3(0, bumperY, L * 0.5f), new Vector3(W * 0.96f, H * 0.12f, 0.12f), 0.03f, dark);
-            mb.RoundedBox(new Vector3(0, bumperY, -L * 0.5f), new Vector3(W * 0.96f, H * 0.12f, 0.12f), 0.03f, dark);
-            mb.Box(new Vector3(0, H * 0.32f, L * 0.5f + 0.01f), new Vector3(W * 0.4f, H * 0.08f, 0.04f), new Color(0.05f, 0.05f, 0.06f));
-            // Door mirrors.
-            foreach (float side in new[] { -1f, 1f })
-                mb.Box(new Vector3(side * (W * 0.5f + 0.06f), H * 0.62f, L * 0.1f), new Vector3(0.12f, 0.08f, 0.14f), dark);
-            // Side skirts.
-            mb.Box(new Vector3(-W * 0.49f, s.Clearance + 0.08f, 0), new Vector3(0.05f, 0.12f, L * 0.5f), dark);
-            mb.Box(new Vector3(W * 0.49f, s.Clearance + 0.08f, 0), new Vector3(0.05f, 0.12f, L * 0.5f), dark);
+            CarBodyKit.Dark(mb, s, sil);
+            CarLightMeshes.Housings(mb, s, sil);
         }
+        CarInterior.Cabin(mb, s, sil);
         if (s.Style == CarStyle.OffRoader)
         {
             mb.Box(new Vector3(0, H * 1.0f, -L * 0.12f), new Vector3(W * 0.8f, 0.05f, L * 0.5f), dark);     // roof rack
@@ -111,88 +80,104 @@ public static class CarBodyMesh
         return mb.ToMesh(s.Name + "_Trim");
     }
 
-    static Vector2[] Scale(Vector2[] prof, CarDesign s)
-    {
-        var a = new Vector2[prof.Length];
-        for (int i = 0; i < a.Length; i++) a[i] = new Vector2(prof[i].X * s.Length, MathF.Max(prof[i].Y * s.Height, 0f) + (prof[i].Y < 0.2f ? s.Clearance * 0.5f : 0f));
-        return a;
-    }
-
     /// <summary>The inside of a wheel arch: dark, so the wheel reads against it.</summary>
-    static readonly Color WellColor = new(0.09f, 0.09f, 0.1f);
-
-    /// <summary>Points of the arches cut into the bottom edge.</summary>
-    const int ArchSegments = 9;
-
-    /// <summary>
-    /// Cuts a round wheel arch over each axle into the silhouette's bottom edge (the closing edge, from the tail to
-    /// the nose), as high as the bodywork above the wheel allows. The arch points follow the silhouette's own.
-    /// </summary>
-    static Vector2[] WithWheelArches(Vector2[] prof, CarDesign s)
-    {
-        float bottom = prof[0].Y;
-        float r = s.WheelRadius;
-        var list = new List<Vector2>(prof);
-        foreach (float zc in new[] { -s.Wheelbase * 0.5f, s.Wheelbase * 0.5f })
-        {
-            float top = TopAt(prof, zc);
-            float ra = MathF.Min(r + 0.07f, top - 0.06f - r);
-            if (ra <= r * 0.5f || bottom >= r + ra - 0.02f) continue;
-            float alpha = MathF.Asin(Math.Clamp((bottom - r) / ra, -1f, 1f));
-            for (int k = 0; k <= ArchSegments; k++)
-            {
-                // From the rear side of the arch over the top to the front side, moving towards the nose.
-                float phi = MathF.PI - alpha - (MathF.PI - 2f * alpha) * k / ArchSegments;
-                list.Add(new Vector2(zc + ra * MathF.Cos(phi), r + ra * MathF.Sin(phi)));
-            }
-        }
-        return list.ToArray();
-    }
-
-    /// <summary>The highest point of a silhouette above a place along the car.</summary>
-    static float TopAt(Vector2[] prof, float z)
-    {
-        float top = float.NegativeInfinity;
-        for (int i = 0; i < prof.Length; i++)
-        {
-            var p = prof[i]; var q = prof[(i + 1) % prof.Length];
-            if (MathF.Abs(q.X - p.X) < 1e-5f || z < MathF.Min(p.X, q.X) || z > MathF.Max(p.X, q.X)) continue;
-            top = MathF.Max(top, p.Y + (q.Y - p.Y) * (z - p.X) / (q.X - p.X));
-        }
-        return top;
-    }
+    public static readonly Color WellColor = new(0.09f, 0.09f, 0.1f);
+    /// <summary>The cabin's floor and parcel shelf seen through the glass.</summary>
+    public static readonly Color InteriorColor = new(0.16f, 0.16f, 0.17f);
 
     /// <summary>
-    /// A closed side silhouette (z, y) made solid between x = ±halfWidth(y). Edges between the wheel-arch points
-    /// (those from <paramref name="archFrom"/> on) are the insides of the arches and are dark.
+    /// A closed side silhouette (z, y) made solid between x = ±halfWidth(y), its side outline chamfered by
+    /// <paramref name="bevel"/>. Edges between the wheel-arch points (those from <paramref name="archFrom"/> on) are
+    /// the insides of the arches and are dark; where the top runs under the glasshouse (<paramref name="cabin"/>) its
+    /// middle is the cabin's dark floor, seen through the glass.
     /// </summary>
-    static void Extrude(MeshBuilder mb, Vector2[] prof, Func<float, float> halfWidth, Color color, CarDesign s, int archFrom = int.MaxValue)
+    static void Extrude(MeshBuilder mb, Vector2[] prof, Func<float, float> halfWidth, Color color, CarDesign s,
+        int archFrom = int.MaxValue, float bevel = 0f, Vector2[]? cabin = null)
     {
         int n = prof.Length;
         float floor = prof[0].Y;
+        bool ccw = SignedArea(prof) > 0f;
+        var side = bevel > 0f ? Inset(prof, bevel, ccw) : prof;
         // Flanks: the silhouette cut into triangles (it may be concave where the arches are).
-        foreach (var (i, j, k) in Triangulate(prof))
+        foreach (var (i, j, k) in Triangulate(side))
         {
-            var a = prof[i]; var b = prof[j]; var d = prof[k];
+            var a = side[i]; var b = side[j]; var d = side[k];
             Face(mb, new Vector3(halfWidth(a.Y), a.Y, a.X), new Vector3(halfWidth(b.Y), b.Y, b.X), new Vector3(halfWidth(d.Y), d.Y, d.X), Vector3.UnitX, color, s);
             Face(mb, new Vector3(-halfWidth(a.Y), a.Y, a.X), new Vector3(-halfWidth(d.Y), d.Y, d.X), new Vector3(-halfWidth(b.Y), b.Y, b.X), -Vector3.UnitX, color, s);
         }
-        bool ccw = SignedArea(prof) > 0f;
         for (int i = 0; i < n; i++)
         {
-            var p = prof[i]; var q = prof[(i + 1) % n];
-            float wp = halfWidth(p.Y), wq = halfWidth(q.Y);
+            int j = (i + 1) % n;
+            var p = prof[i]; var q = prof[j];
+            float wp = halfWidth(p.Y) - bevel, wq = halfWidth(q.Y) - bevel;
             // The band across the top, nose, tail, floor and arches, facing out of the silhouette.
             var edge = q - p;
-            var outward2 = ccw ? new Vector2(edge.Y, -edge.X) : new Vector2(-edge.Y, edge.X);
+            var outward2 = Vector2.Normalize(ccw ? new Vector2(edge.Y, -edge.X) : new Vector2(-edge.Y, edge.X));
             var outward = new Vector3(0, outward2.Y, outward2.X);
             var a = new Vector3(-wp, p.Y, p.X); var b = new Vector3(wp, p.Y, p.X);
             var cc = new Vector3(wq, q.Y, q.X); var d = new Vector3(-wq, q.Y, q.X);
-            bool well = i >= archFrom && (i + 1) % n >= archFrom && (p.Y > floor + 1e-3f || q.Y > floor + 1e-3f);
-            var col = well ? WellColor : color;
-            Face(mb, a, b, cc, outward, col, s);
-            Face(mb, a, cc, d, outward, col, s);
+            bool well = i >= archFrom && j >= archFrom && (p.Y > floor + 1e-3f || q.Y > floor + 1e-3f);
+            if (cabin is not null && UnderCabin(p, q, cabin))
+            {
+                // Painted sills either side of the glasshouse, the dark floor between them.
+                float cp = CarCabin.HalfWidth(s, p.Y) - 0.02f, cq = CarCabin.HalfWidth(s, q.Y) - 0.02f;
+                var ib = new Vector3(cp, p.Y, p.X); var ic = new Vector3(cq, q.Y, q.X);
+                var ia = new Vector3(-cp, p.Y, p.X); var id = new Vector3(-cq, q.Y, q.X);
+                Face(mb, ib, b, cc, outward, color, s); Face(mb, ib, cc, ic, outward, color, s);
+                Face(mb, a, ia, id, outward, color, s); Face(mb, a, id, d, outward, color, s);
+                Face(mb, ia, ib, ic, outward, InteriorColor, s); Face(mb, ia, ic, id, outward, InteriorColor, s);
+            }
+            else
+            {
+                var col = well ? WellColor : color;
+                Face(mb, a, b, cc, outward, col, s);
+                Face(mb, a, cc, d, outward, col, s);
+            }
+            if (bevel <= 0f) continue;
+            // The chamfer between each flank and the band.
+            foreach (float sx in new[] { -1f, 1f })
+            {
+                var fp = new Vector3(sx * halfWidth(side[i].Y), side[i].Y, side[i].X);
+                var fq = new Vector3(sx * halfWidth(side[j].Y), side[j].Y, side[j].X);
+                var bp = new Vector3(sx * wp, p.Y, p.X); var bq = new Vector3(sx * wq, q.Y, q.X);
+                var o = new Vector3(sx, outward.Y, outward.Z);
+                Face(mb, fp, fq, bq, o, color, s);
+                Face(mb, fp, bq, bp, o, color, s);
+            }
         }
+    }
+
+    /// <summary>Whether a top edge of the shell lies under the glasshouse, between the windscreen's and the rear window's feet.</summary>
+    static bool UnderCabin(Vector2 p, Vector2 q, Vector2[] cabin)
+    {
+        float front = cabin[0].X + 0.02f, rear = cabin[3].X - 0.02f, belt = MathF.Min(cabin[0].Y, cabin[3].Y) - 0.05f;
+        return p.X <= front && q.X <= front && p.X >= rear && q.X >= rear && p.Y >= belt && q.Y >= belt && MathF.Abs(q.X - p.X) > 0.05f;
+    }
+
+    /// <summary>
+    /// A polygon moved in by <paramref name="d"/> from every edge (mitred corners, a sharp corner's mitre held to
+    /// twice the distance).
+    /// </summary>
+    static Vector2[] Inset(Vector2[] poly, float d, bool ccw)
+    {
+        int n = poly.Length;
+        var outN = new Vector2[n];
+        for (int i = 0; i < n; i++)
+        {
+            var e = poly[(i + 1) % n] - poly[i];
+            outN[i] = e.LengthSquared() < 1e-10f ? Vector2.Zero : Vector2.Normalize(ccw ? new Vector2(e.Y, -e.X) : new Vector2(-e.Y, e.X));
+        }
+        var result = new Vector2[n];
+        for (int i = 0; i < n; i++)
+        {
+            var n1 = outN[(i + n - 1) % n]; var n2 = outN[i];
+            var sum = n1 + n2;
+            if (sum.LengthSquared() < 1e-6f) { result[i] = poly[i] - n2 * d; continue; }
+            var m = Vector2.Normalize(sum);
+            float len = d / MathF.Max(Vector2.Dot(m, n2), 0.5f);
+            result[i] = poly[i] - m * len;
+        }
+        return result;
     }
 
     static float SignedArea(Vector2[] poly)

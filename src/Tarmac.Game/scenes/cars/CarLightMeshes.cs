@@ -14,18 +14,70 @@ public static class CarLightMeshes
     static readonly Color HaloRed = new(1f, 0.16f, 0.1f, 0.85f);
     static readonly Color HeadGlow = new(1f, 0.95f, 0.8f, 0.5f);
 
-    static float LampY(CarDesign s) => s.Style == CarStyle.Bolide ? s.Height * 0.45f : s.Height * 0.4f;
-    static float TailX(CarDesign s) => s.Width * 0.36f * (s.Style == CarStyle.Bolide ? 0.2f : 1f);
+    /// <summary>The bolide's rear lamp height (it carries no headlights).</summary>
+    static float BolideLampY(CarDesign s) => s.Height * 0.45f;
+    static float TailX(CarDesign s) => s.Width * (s.Style == CarStyle.Bolide ? 0.072f : 0.36f);
 
-    /// <summary>Headlight lenses and a faint halo in front of each, drawn unlit with the head glow material.</summary>
+    /// <summary>Height of the headlights' middle: just over the front bumper.</summary>
+    public static float HeadY(CarDesign s, CarSilhouette sil) => CarBodyKit.BumperTop(s, sil, true) + (s.Style == CarStyle.OffRoader ? 0.09f : 0.06f);
+    /// <summary>Height of the tail lamps' middle: just over the rear bumper.</summary>
+    public static float TailY(CarDesign s, CarSilhouette sil) => CarBodyKit.BumperTop(s, sil, false) + 0.07f;
+
+    /// <summary>
+    /// A lamp's frame on the body: its middle on the nose's or tail's surface at that height (pushed out by
+    /// <paramref name="proud"/>), turned to lie on the slope there.
+    /// </summary>
+    public static (Vector3 at, Quaternion turn, Vector3 outward) OnBody(CarSilhouette sil, float x, float y, bool front, float proud)
+    {
+        var (z, edge) = front ? sil.FrontAt(y) : sil.RearAt(y);
+        var up = new Vector3(0, edge.Y, edge.X);
+        if (up.Y < 0) up = -up;
+        up = Vector3.Normalize(up);
+        var n = new Vector3(0, -up.Z, up.Y);
+        var outward = front ? n : -n;
+        var m = new Matrix4x4(1, 0, 0, 0, 0, up.Y, up.Z, 0, 0, n.Y, n.Z, 0, 0, 0, 0, 1);
+        return (new Vector3(x, y, z) + outward * proud, Quaternion.CreateFromRotationMatrix(m), outward);
+    }
+
+    /// <summary>Headlight lenses, drawn unlit: always softly on.</summary>
     public static Mesh Headlights(CarDesign s)
     {
         var mb = new MeshBuilder();
         if (s.Style == CarStyle.Bolide) return mb.ToMesh(s.Name + "_Headlights");
-        float L = s.Length, W = s.Width, H = s.Height, y = LampY(s);
+        var sil = CarSilhouette.Of(s);
+        float y = HeadY(s, sil);
+        bool round = s.Style is CarStyle.Muscle or CarStyle.OffRoader;
         foreach (float side in new[] { -1f, 1f })
-            mb.Box(new Vector3(side * W * 0.34f, y, L * 0.5f + 0.005f), new Vector3(W * 0.18f, H * 0.06f, 0.03f), Palette.Headlight);
+        {
+            var (at, turn, _) = OnBody(sil, side * s.Width * 0.33f, y, true, 0.012f);
+            if (round)
+            {
+                // Twin round lamps on the muscle car and the off-roader.
+                foreach (float dx in new[] { -0.07f, 0.07f })
+                {
+                    mb.Push(at + new Vector3(side * dx, 0, 0), turn);
+                    mb.Push(Vector3.Zero, new Vector3(90f, 0f, 0f));
+                    mb.Cylinder(Vector3.Zero, 0.06f, 0.025f, Palette.Headlight, 10);
+                    mb.Pop(); mb.Pop();
+                }
+            }
+            else mb.Box(at, new Vector3(s.Width * 0.2f, 0.065f, 0.025f), Palette.Headlight, turn);
+        }
         return mb.ToMesh(s.Name + "_Headlights");
+    }
+
+    /// <summary>The dark housings the lamps sit in: part of the trim.</summary>
+    public static void Housings(MeshBuilder mb, CarDesign s, CarSilhouette sil)
+    {
+        var housing = new Color(0.06f, 0.06f, 0.07f);
+        float hy = HeadY(s, sil), ty = TailY(s, sil);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var (h, ht, _) = OnBody(sil, side * s.Width * 0.33f, hy, true, 0.002f);
+            mb.Box(h, new Vector3(s.Width * 0.25f, 0.1f, 0.02f), housing, ht);
+            var (t, tt, _) = OnBody(sil, side * (TailX(s) - s.Width * 0.04f), ty, false, 0.002f);
+            mb.Box(t, new Vector3(s.Width * 0.3f, 0.11f, 0.02f), housing, tt);
+        }
     }
 
     /// <summary>Soft halos just ahead of the headlights (additive).</summary>
@@ -33,20 +85,36 @@ public static class CarLightMeshes
     {
         var mb = new MeshBuilder();
         if (s.Style == CarStyle.Bolide) return mb.ToMesh(s.Name + "_HeadHalo");
-        float y = LampY(s);
+        var sil = CarSilhouette.Of(s);
+        float y = HeadY(s, sil);
         foreach (float side in new[] { -1f, 1f })
-            mb.FacingQuad(new Vector3(side * s.Width * 0.34f, y, s.Length * 0.5f + 0.04f), Vector3.UnitZ, Vector3.UnitY,
-                new Vector2(s.Width * 0.42f, s.Height * 0.3f), HeadGlow);
+        {
+            var (at, _, _) = OnBody(sil, side * s.Width * 0.33f, y, true, 0.05f);
+            mb.FacingQuad(at, Vector3.UnitZ, Vector3.UnitY, new Vector2(s.Width * 0.42f, s.Height * 0.3f), HeadGlow);
+        }
         return mb.ToMesh(s.Name + "_HeadHalo");
     }
+
+    /// <summary>Where a rear lamp sits and how it is turned (on the bolide: on its rain-light post, upright).</summary>
+    static (Vector3 at, Quaternion turn) Rear(CarDesign s, CarSilhouette? sil, float x, float dy, float proud)
+    {
+        if (sil is null) return (new Vector3(x, BolideLampY(s) + dy, -s.Length * 0.5f - 0.005f - proud), Quaternion.Identity);
+        var (at, turn, _) = OnBody(sil, x, TailY(s, sil) + dy, false, 0.012f + proud);
+        return (at, turn);
+    }
+
+    static CarSilhouette? RoadSilhouette(CarDesign s) => s.Style == CarStyle.Bolide ? null : CarSilhouette.Of(s);
 
     public static Mesh TailLamps(CarDesign s)
     {
         var mb = new MeshBuilder();
-        float y = LampY(s);
+        var sil = RoadSilhouette(s);
         foreach (float side in new[] { -1f, 1f })
-            mb.Box(new Vector3(side * TailX(s), y, -s.Length * 0.5f - 0.005f),
-                new Vector3(s.Width * (s.Style == CarStyle.Bolide ? 0.06f : 0.18f), s.Height * 0.05f, 0.03f), Palette.Taillight);
+        {
+            var (at, turn) = Rear(s, sil, side * TailX(s), 0f, 0f);
+            var size = sil is null ? new Vector3(s.Width * 0.06f, s.Height * 0.05f, 0.03f) : new Vector3(s.Width * 0.2f, 0.07f, 0.025f);
+            mb.Box(at, size, Palette.Taillight, turn);
+        }
         return mb.ToMesh(s.Name + "_TailLamps");
     }
 
@@ -54,10 +122,12 @@ public static class CarLightMeshes
     public static Mesh BrakeHalo(CarDesign s)
     {
         var mb = new MeshBuilder();
-        float y = LampY(s);
+        var sil = RoadSilhouette(s);
         foreach (float side in new[] { -1f, 1f })
-            mb.FacingQuad(new Vector3(side * TailX(s), y, -s.Length * 0.5f - 0.05f), -Vector3.UnitZ, Vector3.UnitY,
-                new Vector2(s.Width * 0.55f, s.Height * 0.38f), HaloRed);
+        {
+            var (at, _) = Rear(s, sil, side * TailX(s), 0f, 0.04f);
+            mb.FacingQuad(at, -Vector3.UnitZ, Vector3.UnitY, new Vector2(s.Width * 0.55f, s.Height * 0.38f), HaloRed);
+        }
         return mb.ToMesh(s.Name + "_BrakeHalo");
     }
 
@@ -65,10 +135,17 @@ public static class CarLightMeshes
     public static Mesh ReverseLamps(CarDesign s)
     {
         var mb = new MeshBuilder();
-        float y = LampY(s) - s.Height * 0.045f, z = -s.Length * 0.5f - 0.012f;
-        var size = new Vector3(s.Width * 0.07f, s.Height * 0.035f, 0.03f);
-        if (s.Style == CarStyle.Bolide) mb.Box(new Vector3(0, y, z), size, ReverseWhite);
-        else foreach (float side in new[] { -1f, 1f }) mb.Box(new Vector3(side * s.Width * 0.2f, y, z), size, ReverseWhite);
+        var sil = RoadSilhouette(s);
+        if (sil is null)
+        {
+            var (at, turn) = Rear(s, sil, 0f, -s.Height * 0.045f, 0.007f);
+            mb.Box(at, new Vector3(s.Width * 0.07f, s.Height * 0.035f, 0.03f), ReverseWhite, turn);
+        }
+        else foreach (float side in new[] { -1f, 1f })
+        {
+            var (at, turn) = Rear(s, sil, side * (TailX(s) - s.Width * 0.14f), 0f, 0.004f);
+            mb.Box(at, new Vector3(s.Width * 0.07f, 0.05f, 0.025f), ReverseWhite, turn);
+        }
         return mb.ToMesh(s.Name + "_ReverseLamps");
     }
 

@@ -205,32 +205,14 @@ public static class CarTemplateBuilder
 
     static GameObject Hidden(GameObject go) { go.SetActive(false); return go; }
 
-    static GameObject MakeDriver(GameObject root, CarDesign s)
-    {
-        float x = s.Style == CarStyle.Bolide ? 0f : -s.Width * 0.22f;
-        float seat = s.Style == CarStyle.Bolide ? s.Height * 0.45f : s.Height * 0.5f;
-        float z = s.Style == CarStyle.Bolide ? -s.Length * 0.1f : -s.Length * 0.05f;
-        var mb = new MeshBuilder();
-        mb.RoundedBox(new Vector3(0, 0.25f, 0), new Vector3(0.42f, 0.5f, 0.28f), 0.06f, Color.Hex("2A3550"));
-        mb.Sphere(new Vector3(0, 0.62f, 0.02f), 0.13f, s.Style == CarStyle.Bolide ? Color.Hex("FFC83D") : Color.Hex("E0B493"), 10, 6);
-        // Arms reaching for the wheel, which is part of the driver.
-        mb.Box(new Vector3(-0.16f, 0.32f, 0.2f), new Vector3(0.08f, 0.08f, 0.36f), Color.Hex("2A3550"));
-        mb.Box(new Vector3(0.16f, 0.32f, 0.2f), new Vector3(0.08f, 0.08f, 0.36f), Color.Hex("2A3550"));
-        mb.Cylinder(new Vector3(0, 0.34f, 0.42f), 0.17f, 0.03f, new Color(0.1f, 0.1f, 0.1f), 12);
-        var go = Part(root, "Driver", mb.ToMesh(s.Name + "_Driver"), Materials.VertexLit);
-        go.transform.localPosition = new Vector3(x, seat - 0.1f, z);
-        return go;
-    }
+    /// <summary>The driver, with the wheel he holds: shown while driving.</summary>
+    static GameObject MakeDriver(GameObject root, CarDesign s) => Part(root, "Driver", CarInterior.Driver(s), Materials.VertexLit);
 
+    /// <summary>The steering wheel on its own: shown where nobody drives (the garage).</summary>
     static GameObject MakeSteeringWheel(GameObject root, CarDesign s)
     {
-        float x = s.Style == CarStyle.Bolide ? 0f : -s.Width * 0.22f;
-        var mb = new MeshBuilder();
-        mb.Push(Vector3.Zero, new Vector3(-70f, 0f, 0f));
-        mb.Cylinder(Vector3.Zero, 0.17f, 0.03f, new Color(0.1f, 0.1f, 0.1f), 12);
-        mb.Pop();
-        var go = Part(root, "SteeringWheel", mb.ToMesh(s.Name + "_SteeringWheel"), Materials.VertexLit);
-        go.transform.localPosition = new Vector3(x, s.Height * 0.58f, s.Length * 0.05f);
+        var go = Part(root, "SteeringWheel", CarInterior.SteeringWheel(s), Materials.VertexLit);
+        go.transform.localPosition = CarInterior.For(s, CarSilhouette.Of(s)).Wheel;
         return go;
     }
 

@@ -18,6 +18,9 @@ public static class GarageScene
 {
     public const string Name = "Garage";
 
+    /// <summary>Run after the scene is built (the bench adds its painting drag here).</summary>
+    public static Action? AfterBuild;
+
     public static void Build()
     {
         var room = ShowroomStage.Build();
@@ -72,6 +75,7 @@ public static class GarageScene
         cameras.Focus = room.Focus.transform;
 
         LoadingScreen.Build();
+        AfterBuild?.Invoke();
     }
 
     /// <summary>The cars in catalogue order with their dealership names, prices and stat targets.</summary>

@@ -103,6 +103,7 @@ public static class AirportMap
             StripedBarrier(m, new Vector3(HalfX, 0, -HalfZ), new Vector3(HalfX, 0, HalfZ), 2.2f, fence, Palette.Shade(fence, 0.8f), 6f);
             m.Draw(Vector3.Zero).Ground(new Vector2(-800, -700), new Vector2(1600, 1400), -0.1f, p.GroundAlt.With(Finish.Grass));
             m.Boundary(HalfX + 4, HalfZ + 4);
+            MapHorizons.Airport(m);
         }
         var spawn = m.Point("instantiatePoint_" + map.Name, map.Spawn.Position, map.Spawn.Yaw);
         m.Finish();

@@ -35,10 +35,13 @@ public static class CityMap
             Billboards.Add(m, new Vector3(0, 0, -14), 0f, 0);
             Billboards.Add(m, new Vector3(-60, 0, 226), 0f, 3);
             m.Boundary(248f, 300f);
+            MapHorizons.City(m);
             // Barriers along the map's edge so the invisible walls have something to see.
             StripedBarrier(m, new Vector3(-246, 0, -246), new Vector3(246, 0, -246), 1.1f, p.Kerb, p.Accent(1), 4f);
             StripedBarrier(m, new Vector3(246, 0, -246), new Vector3(246, 0, 217), 1.1f, p.Kerb, p.Accent(1), 4f);
             StripedBarrier(m, new Vector3(-246, 0, -246), new Vector3(-246, 0, 217), 1.1f, p.Kerb, p.Accent(1), 4f);
+            // The riverside road ends at a railing along the map's north edge.
+            StripedBarrier(m, new Vector3(-250, 0, 299.5f), new Vector3(250, 0, 299.5f), 1.1f, p.Kerb, p.Accent(1), 4f);
         }
         var spawn = m.Point("instantiatePoint_" + map.Name, map.Spawn.Position, map.Spawn.Yaw);
         m.Finish();

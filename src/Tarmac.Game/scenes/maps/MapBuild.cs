@@ -23,6 +23,8 @@ public sealed class MapBuild
     readonly float cellSize;
     readonly Dictionary<(int, int), List<MeshBuilder>> cells = new();
     readonly Dictionary<Surface, MeshBuilder> surfaces = new();
+    readonly MeshBuilder?[] far = new MeshBuilder?[FarSectors];
+    const int FarSectors = 8;
     readonly GameObject solids;
     int solidCount;
 
@@ -42,6 +44,18 @@ public sealed class MapBuild
         if (!cells.TryGetValue(key, out var list)) cells[key] = list = new List<MeshBuilder> { new() };
         if (list[^1].VertexCount > MaxVertices) list.Add(new MeshBuilder());
         return list[^1];
+    }
+
+    /// <summary>
+    /// The drawn mesh for scenery beyond the boundary (hills, skylines, distant tree lines) at a point in map
+    /// coordinates: one mesh per eighth of the compass round the map's centre, casting no shadows (nothing reaches it,
+    /// and the shadow pass never sees that far), so the whole horizon costs a handful of draws.
+    /// </summary>
+    public MeshBuilder Far(Vector3 at)
+    {
+        float a = MathF.Atan2(at.Z, at.X) / MathF.Tau + 0.5f;
+        int k = Math.Clamp((int)(a * FarSectors), 0, FarSectors - 1);
+        return far[k] ??= new MeshBuilder();
     }
 
     /// <summary>The collision mesh of a surface kind (map coordinates).</summary>
@@ -138,6 +152,17 @@ public sealed class MapBuild
                 var r = go.AddComponent<MeshRenderer>();
                 r.sharedMaterial = Materials.VertexLit;
             }
+        for (int k = 0; k < far.Length; k++)
+        {
+            if (far[k] is not { VertexCount: > 0 } f) continue;
+            var go = drawn.CreateChild($"Far_{k}");
+            go.isStatic = true;
+            go.AddComponent<MeshFilter>().sharedMesh = f.ToMesh($"{Name} far {k}");
+            var r = go.AddComponent<MeshRenderer>();
+            r.sharedMaterial = Materials.VertexLit;
+            r.castShadows = false;
+            far[k] = null;
+        }
         foreach (var (s, b) in surfaces)
         {
             if (b.VertexCount == 0) continue;

@@ -141,6 +141,7 @@ public static class OffroadMap
             Building(m, cabin, new Vector3(10, 4.5f, 7), p.Facade(0), 5);
             Billboards.Add(m, new Vector3(Track(0.02f).X + 16, Height(Track(0.02f).X + 16, Track(0.02f).Y), Track(0.02f).Y), 90f, 1);
             m.Boundary(Half, Half, 80f);
+            MapHorizons.Offroad(m, Height, Half);
         }
         var spawn = m.Point("instantiatePoint_" + map.Name, map.Spawn.Position, map.Spawn.Yaw);
         m.Finish();

@@ -65,10 +65,10 @@ public static class SeaPortMap
                     if (col == 4) continue; // a lane through the middle
                     int levels = 1 + (int)(Rand(k, 71) * 3.99f);
                     for (int l = 0; l < levels; l++)
-                        Container(m, new Vector3(x, l * 2.6f, z), 0f, p.Accent(k + l * 3));
+                        Container(m, new Vector3(x, l * 2.6f, z), 0f, ContainerColours.Pick(p, k * 5 + l * 3, 0.82f + 0.18f * Rand(k, l, 72)));
                 }
             // Loose containers round the yard.
-            for (int i = 0; i < 10; i++) Container(m, new Vector3(30 + 9 * i, 0, -70 + 6 * (i % 3)), 90f + 10 * (i % 2), p.Accent(i * 2 + 1));
+            for (int i = 0; i < 10; i++) Container(m, new Vector3(30 + 9 * i, 0, -70 + 6 * (i % 3)), 90f + 10 * (i % 2), ContainerColours.Pick(p, i * 3 + 40));
 
             // Gantry cranes along the quay edge.
             foreach (var cx in new[] { -150f, -100f, 20f, 150f }) Crane(m, p, new Vector3(cx, 0, QuayEdge - 14));
@@ -83,6 +83,7 @@ public static class SeaPortMap
             StripedBarrier(m, new Vector3(HalfX, 0, QuayZ0), new Vector3(HalfX, 0, QuayEdge), 2f, Palette.Shade(p.Metal, 0.8f), Palette.Shade(p.Metal, 0.6f), 5f);
             m.Draw(Vector3.Zero).Ground(new Vector2(-700, -700), new Vector2(1400, 500), -0.05f, p.GroundAlt.With(Finish.Concrete));
             m.Boundary(HalfX + 10, 260f);
+            MapHorizons.SeaPort(m);
         }
         var spawn = m.Point("instantiatePoint_" + map.Name, map.Spawn.Position, map.Spawn.Yaw);
         m.Finish();

@@ -10,7 +10,15 @@ namespace Tarmac.Game.Scenes.Maps;
 public static class StuntsArenaMap
 {
     public static readonly Vector3 Origin = new(-4000, 0, 0);
-    const float Half = 180f;
+    internal const float Half = 180f;
+    /// <summary>The stands: rows of seats stepping up and back from the deck's edge, split into sections by aisles.</summary>
+    internal const int StandRows = 6, StandSections = 8;
+    internal const float Aisle = 2.4f, RowDepth = 3f;
+    /// <summary>Height of a stand row's seat step (row 0 is the wall round the deck).</summary>
+    internal static float RowTop(int row) => 2f + row * 3.2f;
+    /// <summary>Distance from the centre to the middle of a row's step, and the row's length along its side.</summary>
+    internal static float RowMiddle(int row) => Half + 2f + row * RowDepth;
+    internal static float RowLength(int row) => 2 * Half + 8 + row * 6;
 
     /// <summary>Builds the map; undressed, only its root, spawn point and holders (a map the car is not on).</summary>
     public static MapInfo Build(MapEntry map, GameObject parent, bool dressed = true)
@@ -31,6 +39,7 @@ public static class StuntsArenaMap
                 }
             Markings(m, p);
             Stands(m, p);
+            ArenaCrowd.Add(m, p);
 
             // Straight kickers and a big launch ramp down the middle.
             Ramp(m, new Vector3(-120, 0, -60), 0f, new Vector3(10, 2f, 12), p.Accent(0));
@@ -48,6 +57,7 @@ public static class StuntsArenaMap
             Billboards.Add(m, new Vector3(-150, 0, 120), -45f, 5);
             m.Draw(Vector3.Zero).Ground(new Vector2(-700, -700), new Vector2(1400, 1400), -0.1f, p.Ground.With(Finish.Grass));
             m.Boundary(Half, Half, 40f);
+            MapHorizons.StuntsArena(m);
         }
         var spawn = m.Point("instantiatePoint_" + map.Name, map.Spawn.Position, map.Spawn.Yaw);
         m.Finish();
@@ -119,11 +129,11 @@ public static class StuntsArenaMap
         for (int side = 0; side < 4; side++)
         {
             var rot = Yaw(side * 90f);
-            for (int row = 0; row < 6; row++)
+            for (int row = 0; row < StandRows; row++)
             {
-                var local = new Vector3(0, 1f + row * 1.6f, Half + 2f + row * 3f);
+                var local = new Vector3(0, RowTop(row) / 2, RowMiddle(row));
                 var c = Vector3.Transform(local, rot);
-                var size = new Vector3(2 * Half + 8 + row * 6, 2f + row * 3.2f, 3f);
+                var size = new Vector3(RowLength(row), RowTop(row), RowDepth);
                 if (row == 0)
                 {
                     m.Draw(c).Box(c with { Y = size.Y / 2 }, size, p.Accent(side), rot);
@@ -131,8 +141,8 @@ public static class StuntsArenaMap
                     continue;
                 }
                 // Seat blocks in two team colours, split by concrete aisles, so the stands read as stands from afar.
-                const int sections = 8;
-                float aisle = 2.4f, span = size.X / sections;
+                const int sections = StandSections;
+                float aisle = Aisle, span = size.X / sections;
                 var concrete = Palette.Shade(p.Pavement, 0.95f - 0.04f * row);
                 for (int k = 0; k < sections; k++)
                 {

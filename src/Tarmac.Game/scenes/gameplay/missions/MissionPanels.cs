@@ -76,6 +76,7 @@ public static class MissionPanels
         var go = Stretch(root, name).gameObject;
         Dim(go.transform, "Dim", 0.45f);
         var panel = Panel(go.transform, "Panel", new Vector2(640, 400));
+        panel.color = panel.color.WithAlpha(1f); // opaque: nothing of the street or the key list shows through
         var t = panel.transform;
         Title(t, title, new Vector2(0, 150), new Vector2(600, 56), fontSize: 36);
         for (int i = 0; i < lines.Length; i++)
@@ -93,6 +94,7 @@ public static class MissionPanels
         var go = Stretch(root, name).gameObject;
         Dim(go.transform, "Dim", 0.4f);
         var panel = Panel(go.transform, "Panel", new Vector2(560, 380));
+        panel.color = panel.color.WithAlpha(1f); // opaque: nothing of the street or the key list shows through
         var t = panel.transform;
         Image(t, "Star", Icons.Get(Icon.Star), Palette.Cash, new Vector2(0, 140), new Vector2(64, 64));
         Title(t, title, new Vector2(0, 80), new Vector2(520, 56), fontSize: 40);

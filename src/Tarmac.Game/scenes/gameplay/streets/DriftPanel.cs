@@ -4,6 +4,7 @@ using Tarmac.Game.Assets;
 using Tarmac.Game.Gameplay;
 using Tarmac.Game.Gameplay.Drift;
 using Tarmac.Game.Scenes.UI;
+using Tarmac.Game.World;
 using static Tarmac.Game.Scenes.UI.UiKit;
 
 namespace Tarmac.Game.Scenes.Gameplay.Streets;
@@ -36,22 +37,26 @@ public static class DriftPanel
         dm.driftScoreMenu = menu.gameObject;
 
         var total = Element(root, "DriftTotal", new Vector2(240, -145), new Vector2(300, 0), TopLeft).gameObject;
-        Label(total.transform, "TotalCaption", "DRIFT", Vector2.Zero, new Vector2(70, 30), SmallSize, TopLeft, bold: true, TextAnchor.MiddleLeft, Palette.TextMuted).shadow = true;
+        var caption = Label(total.transform, "TotalCaption", "DRIFT", Vector2.Zero, new Vector2(70, 30), SmallSize, TopLeft, bold: true, TextAnchor.MiddleLeft, Palette.TextMuted);
+        caption.shadow = true;
         dm.totalDriftScoreText = Label(total.transform, "totalDriftScoreText", "", new Vector2(74, 0), new Vector2(226, 30), SmallSize, TopLeft, bold: true, TextAnchor.MiddleLeft, Palette.Cash);
         dm.totalDriftScoreText.shadow = true;
+        var follow = total.AddComponent<ShowWithText>();
+        follow.Source = dm.totalDriftScoreText;
+        follow.Target = caption.gameObject;
 
-        var heat = Slider(root, "HeatGauge", 0f, dm.maxHealth, 0f, null, new Vector2(92, -392), new Vector2(232, 48), TopLeft);
+        var heat = Slider(root, "HeatGauge", 0f, dm.maxHealth, 0f, null, new Vector2(92, -432), new Vector2(232, 48), TopLeft);
         heat.interactable = false;
         if (heat.GetComponent<Image>() is { } hit) hit.raycastTarget = false;
         if (heat.handleRect is { } handle) handle.gameObject.SetActive(false);
         dm.healthSlider = heat;
         dm.healthSliderImage = heat.fillRect?.gameObject.GetComponent<Image>();
         Label(heat.transform, "HeatCaption", "HEAT", new Vector2(-10, 0), new Vector2(70, 30), 18, Left, bold: true, TextAnchor.MiddleRight, Palette.TextMuted).rectTransform.pivot = Right;
-        var icon = Image(root, "DamageIcon", Icons.Get(Icon.Info), Palette.Warning, new Vector2(334, -398), new Vector2(36, 36), TopLeft);
+        var icon = Image(root, "DamageIcon", Icons.Get(Icon.Info), Palette.Warning, new Vector2(334, -438), new Vector2(36, 36), TopLeft);
         dm.damageIcon = icon.gameObject;
 
         // The delay gauge is its fill alone, so hiding the fill's object hides the whole gauge.
-        var delay = Image(root, "DelayGauge", Sprites.Pill, Palette.Diamond, new Vector2(92, -444), new Vector2(232, 14), TopLeft);
+        var delay = Image(root, "DelayGauge", Sprites.Pill, Palette.Diamond, new Vector2(92, -484), new Vector2(232, 14), TopLeft);
         delay.type = ImageType.Filled; delay.fillMethod = FillMethod.Horizontal; delay.fillAmount = 1f;
         dm.delaySliderImage = delay;
 
