@@ -9,7 +9,8 @@ namespace Tarmac.Bench;
 /// <summary>
 /// `car-shots [--out DIR] [--car NAME] [--size WxH]`: every car (or one) standing in City's light, photographed close
 /// from the front quarter, the rear quarter and beside the driver's door, with its driver in and its brake and
-/// reverse lamps lit in the rear picture: the pictures to judge the car models by.
+/// reverse lamps lit in the rear picture: the pictures to judge the car models by. Prints each shown part's
+/// triangles and vertices.
 /// </summary>
 public sealed class CarShotsCommand : IBenchCommand
 {
@@ -63,6 +64,11 @@ public sealed class CarShotsCommand : IBenchCommand
             }
             foreach (var (d, car) in cars)
             {
+                // What each part costs the vertex stage: the renderer is vertex-bound under a software driver.
+                var counts = car.GetComponentsInChildren<MeshFilter>(true)
+                    .Where(f => f.sharedMesh is not null && f.gameObject.activeSelf)
+                    .Select(f => $"{f.gameObject.name}={f.sharedMesh!.triangles.Length / 3}/{f.sharedMesh.vertices.Length}");
+                Console.WriteLine($"{d.Name} triangles/vertices: {string.Join(' ', counts)}");
                 var p = car.transform.position;
                 float L = d.Length;
                 var views = new (string name, Vector3 eye, Vector3 look)[]

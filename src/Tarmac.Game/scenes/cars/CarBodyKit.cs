@@ -97,7 +97,7 @@ public static class CarBodyKit
         {
             float from = sil.Arches[0].Z + sil.Arches[0].Radius + 0.02f, to = sil.Arches[1].Z - sil.Arches[1].Radius - 0.02f;
             foreach (float sx in new[] { -1f, 1f })
-                mb.RoundedBox(new Vector3(sx * (hw + 0.01f), bottom + 0.05f, (from + to) * 0.5f), new Vector3(0.05f, 0.1f, to - from), 0.015f, Plastic);
+                mb.Box(new Vector3(sx * (hw + 0.01f), bottom + 0.05f, (from + to) * 0.5f), new Vector3(0.05f, 0.1f, to - from), Plastic, BoxFaces.All & ~BoxFaces.Bottom);
         }
 
         foreach (float sx in new[] { -1f, 1f })
@@ -120,7 +120,7 @@ public static class CarBodyKit
     static void MirrorCap(MeshBuilder mb, CarDesign s, CarSilhouette sil, float sx, Color paint)
     {
         var (at, size) = MirrorSpot(s, sil, sx);
-        mb.RoundedBox(at, size, 0.03f, paint);
+        mb.Box(at, size, paint);
     }
 
     /// <summary>
