@@ -110,4 +110,21 @@ public sealed class CarBodyFitTests : GameTest
             Assert.True(deepest > -0.06f, $"{s.Name} {name}: sinks {-deepest:0.000} m into the body");
         }
     }
+
+    /// <summary>
+    /// Traffic cars, dented or not, stay within the renderer's shared small-mesh buffer (64 corners a mesh), so a
+    /// street of them costs no draw calls, and within their collider's box.
+    /// </summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.1f)]
+    public void TheTrafficBodyStaysASmallMeshInsideItsCollider(float crush)
+    {
+        var m = TrafficBodyMesh.Build(Color.white, crush, "Traffic");
+        Assert.InRange(m.vertices.Length, 24, 64);
+        var (min, max) = Bounds(m);
+        Assert.True(max.X <= TrafficBodyMesh.Width * 0.5f + 1e-4f && min.X >= -TrafficBodyMesh.Width * 0.5f - 1e-4f);
+        Assert.True(max.Z <= TrafficBodyMesh.Length * 0.5f + 1e-4f && min.Z >= -TrafficBodyMesh.Length * 0.5f - 1e-4f);
+        Assert.InRange(max.Y, 1.2f, 1.41f);
+    }
 }
