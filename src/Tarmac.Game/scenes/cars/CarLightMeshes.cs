@@ -156,8 +156,10 @@ public static class CarLightMeshes
     public static Mesh ContactShadow(CarDesign s)
     {
         var mb = new MeshBuilder();
-        mb.FacingQuad(new Vector3(0, 0.025f, 0), Vector3.UnitY, Vector3.UnitZ, new Vector2(s.Width * 1.35f, s.Length * 1.15f), new Color(1, 1, 1, 0.65f));
-        mb.FacingQuad(new Vector3(0, 0.03f, 0), Vector3.UnitY, Vector3.UnitZ, new Vector2(s.Width * 1.0f, s.Length * 0.92f), new Color(1, 1, 1, 0.7f));
+        // The outer spot reaches past the sills and bumpers: the chase camera sees only what lies outside the body,
+        // and a spot no wider than the car fades out where the body hides it.
+        mb.FacingQuad(new Vector3(0, 0.025f, 0), Vector3.UnitY, Vector3.UnitZ, new Vector2(s.Width * 1.6f, s.Length * 1.28f), new Color(1, 1, 1, 0.9f));
+        mb.FacingQuad(new Vector3(0, 0.03f, 0), Vector3.UnitY, Vector3.UnitZ, new Vector2(s.Width * 1.15f, s.Length * 1.0f), new Color(1, 1, 1, 0.75f));
         return mb.ToMesh(s.Name + "_ContactShadow");
     }
 }
