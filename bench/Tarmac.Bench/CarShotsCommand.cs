@@ -8,7 +8,7 @@ namespace Tarmac.Bench;
 
 /// <summary>
 /// `car-shots [--out DIR] [--car NAME] [--size WxH]`: every car (or one) standing in City's light, photographed close
-/// from the front quarter, the rear quarter and beside the driver's door, with its driver in and its brake and
+/// from the front quarter, the rear quarter and beside the driver's door (and a traffic car's body), with its driver in and its brake and
 /// reverse lamps lit in the rear picture: the pictures to judge the car models by. Prints each shown part's
 /// triangles and vertices.
 /// </summary>
@@ -16,6 +16,9 @@ public sealed class CarShotsCommand : IBenchCommand
 {
     public string Name => "car-shots";
     public string Usage => "[--out DIR] [--car NAME] [--size WxH]";
+
+    /// <summary>Where the traffic body stands: out of the cars' pictures.</summary>
+    static readonly Vector3 TrafficSpot = new(-30f, 0f, -40f);
 
     public int Run(BenchArgs args)
     {
@@ -52,8 +55,18 @@ public sealed class CarShotsCommand : IBenchCommand
                     var car = EngineObject.Instantiate(CarCatalog.CreateTemplate(i), new Vector3(i * 12f, 0.05f, 0), Quaternion.Identity);
                     cars.Add((d, car));
                 }
+                // A traffic car's body beside them, to judge it against the cars it drives among.
+                var traffic = new GameObject("TrafficBody");
+                traffic.transform.position = TrafficSpot;
+                traffic.AddComponent<MeshFilter>().sharedMesh = TrafficBodyMesh.Build(Color.Hex("3E7CC0"), 0f, "TrafficBody");
+                traffic.AddComponent<MeshRenderer>().sharedMaterial = Materials.VertexLit;
             });
             if (cars.Count == 0) { Console.Error.WriteLine($"No car named '{only}'."); return 2; }
+            // The traffic body from its front quarter.
+            cam.transform.position = TrafficSpot + new Vector3(3.2f, 1.6f, 3.6f);
+            cam.transform.rotation = VectorMath.LookRotation(TrafficSpot + new Vector3(0f, 0.6f, 0f) - cam.transform.position);
+            for (int i = 0; i < 3; i++) { drawer.Prepare(); rt.Frame(1f / 60f); drawer.Draw(rt, simulate: true, screenshotPath: null); }
+            if (!drawer.Draw(rt, simulate: false, screenshotPath: Path.Combine(dir, "Traffic-front.png"))) return 1;
             // Let the cars settle on their springs, then seat the drivers (only the driving scene does on its own).
             for (int i = 0; i < 90; i++) { drawer.Prepare(); rt.Frame(1f / 60f); drawer.Draw(rt, simulate: true, screenshotPath: null); }
             foreach (var (_, car) in cars)

@@ -1,35 +1,15 @@
 using System.Numerics;
 using Tarmac.Engine;
 using Tarmac.Game.Scenes.Cars;
+using static Tarmac.Game.Tests.Vehicle.CarCases;
 
 namespace Tarmac.Game.Tests.Vehicle;
 
 /// <summary>What is fitted to a car's body sits on it: lamps on its surface, the driver under its roof, all within a modest triangle count.</summary>
 public sealed class CarBodyFitTests : GameTest
 {
-    public static TheoryData<int> AllCars()
-    {
-        var d = new TheoryData<int>();
-        for (int i = 0; i < CarCatalog.Count; i++) d.Add(i);
-        return d;
-    }
-
-    public static TheoryData<int> RoadCars()
-    {
-        var d = new TheoryData<int>();
-        for (int i = 0; i < CarCatalog.Count; i++) if (!CarCatalog.Designs[i].IsBolide) d.Add(i);
-        return d;
-    }
-
-    static (Vector3 min, Vector3 max) Bounds(Mesh m)
-    {
-        var min = new Vector3(float.MaxValue); var max = new Vector3(float.MinValue);
-        foreach (var v in m.vertices) { min = Vector3.Min(min, v); max = Vector3.Max(max, v); }
-        return (min, max);
-    }
-
     [Theory]
-    [MemberData(nameof(RoadCars))]
+    [MemberData(nameof(CarCases.RoadCars), MemberType = typeof(CarCases))]
     public void HeadAndTailLampsSitOnTheNoseAndTailNotInTheAir(int index)
     {
         var s = CarCatalog.Designs[index];
@@ -50,7 +30,7 @@ public sealed class CarBodyFitTests : GameTest
     }
 
     [Theory]
-    [MemberData(nameof(AllCars))]
+    [MemberData(nameof(CarCases.AllCars), MemberType = typeof(CarCases))]
     public void TheDriverSitsUnderTheRoofBehindTheWheel(int index)
     {
         var s = CarCatalog.Designs[index];
@@ -71,7 +51,7 @@ public sealed class CarBodyFitTests : GameTest
 
     /// <summary>Every car is drawn many times over (traffic, the menu, the garage): its meshes stay low-poly.</summary>
     [Theory]
-    [MemberData(nameof(AllCars))]
+    [MemberData(nameof(CarCases.AllCars), MemberType = typeof(CarCases))]
     public void ACarStaysWithinAFewThousandTriangles(int index)
     {
         var s = CarCatalog.Designs[index];
@@ -107,7 +87,7 @@ public sealed class CarBodyFitTests : GameTest
 
     /// <summary>A garage part stands on the body: some of its underside touches the paint, and none of it sinks in.</summary>
     [Theory]
-    [MemberData(nameof(RoadCars))]
+    [MemberData(nameof(CarCases.RoadCars), MemberType = typeof(CarCases))]
     public void SpoilersAndScoopsStandOnTheBody(int index)
     {
         var s = CarCatalog.Designs[index];
@@ -129,5 +109,22 @@ public sealed class CarBodyFitTests : GameTest
             Assert.True(nearest < 0.04f, $"{s.Name} {name}: floats {nearest:0.000} m over the body");
             Assert.True(deepest > -0.06f, $"{s.Name} {name}: sinks {-deepest:0.000} m into the body");
         }
+    }
+
+    /// <summary>
+    /// Traffic cars, dented or not, stay within the renderer's shared small-mesh buffer (64 corners a mesh), so a
+    /// street of them costs no draw calls, and within their collider's box.
+    /// </summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.1f)]
+    public void TheTrafficBodyStaysASmallMeshInsideItsCollider(float crush)
+    {
+        var m = TrafficBodyMesh.Build(Color.white, crush, "Traffic");
+        Assert.InRange(m.vertices.Length, 24, 64);
+        var (min, max) = Bounds(m);
+        Assert.True(max.X <= TrafficBodyMesh.Width * 0.5f + 1e-4f && min.X >= -TrafficBodyMesh.Width * 0.5f - 1e-4f);
+        Assert.True(max.Z <= TrafficBodyMesh.Length * 0.5f + 1e-4f && min.Z >= -TrafficBodyMesh.Length * 0.5f - 1e-4f);
+        Assert.InRange(max.Y, 1.2f, 1.41f);
     }
 }
