@@ -8,8 +8,9 @@ namespace Tarmac.Bench;
 
 /// <summary>
 /// `car-shots [--out DIR] [--car NAME] [--size WxH]`: every car (or one) standing in City's light, photographed close
-/// from the front quarter, the rear quarter and beside the driver's door, with its driver in and its brake and
-/// reverse lamps lit in the rear picture: the pictures to judge the car models by.
+/// from the front quarter, the rear quarter and beside the driver's door (and a traffic car's body), with its driver in and its brake and
+/// reverse lamps lit in the rear picture: the pictures to judge the car models by. Prints each shown part's
+/// triangles and vertices.
 /// </summary>
 public sealed class CarShotsCommand : IBenchCommand
 {
@@ -51,8 +52,18 @@ public sealed class CarShotsCommand : IBenchCommand
                     var car = EngineObject.Instantiate(CarCatalog.CreateTemplate(i), new Vector3(i * 12f, 0.05f, 0), Quaternion.Identity);
                     cars.Add((d, car));
                 }
+                // A traffic car's body beside them, to judge it against the cars it drives among.
+                var traffic = new GameObject("TrafficBody");
+                traffic.transform.position = new Vector3(-14f, 0f, 0f);
+                traffic.AddComponent<MeshFilter>().sharedMesh = TrafficBodyMesh.Build(Color.Hex("3E7CC0"), 0f, "TrafficBody");
+                traffic.AddComponent<MeshRenderer>().sharedMaterial = Materials.VertexLit;
             });
             if (cars.Count == 0) { Console.Error.WriteLine($"No car named '{only}'."); return 2; }
+            // The traffic body from its front quarter.
+            cam.transform.position = new Vector3(-14f + 3.2f, 1.6f, 3.6f);
+            cam.transform.rotation = VectorMath.LookRotation(new Vector3(-14f, 0.6f, 0f) - cam.transform.position);
+            for (int i = 0; i < 3; i++) { drawer.Prepare(); rt.Frame(1f / 60f); drawer.Draw(rt, simulate: true, screenshotPath: null); }
+            if (!drawer.Draw(rt, simulate: false, screenshotPath: Path.Combine(dir, "Traffic-front.png"))) return 1;
             // Let the cars settle on their springs, then seat the drivers (only the driving scene does on its own).
             for (int i = 0; i < 90; i++) { drawer.Prepare(); rt.Frame(1f / 60f); drawer.Draw(rt, simulate: true, screenshotPath: null); }
             foreach (var (_, car) in cars)
@@ -63,6 +74,11 @@ public sealed class CarShotsCommand : IBenchCommand
             }
             foreach (var (d, car) in cars)
             {
+                // What each part costs the vertex stage: the renderer is vertex-bound under a software driver.
+                var counts = car.GetComponentsInChildren<MeshFilter>(true)
+                    .Where(f => f.sharedMesh is not null && f.gameObject.activeSelf)
+                    .Select(f => $"{f.gameObject.name}={f.sharedMesh!.triangles.Length / 3}/{f.sharedMesh.vertices.Length}");
+                Console.WriteLine($"{d.Name} triangles/vertices: {string.Join(' ', counts)}");
                 var p = car.transform.position;
                 float L = d.Length;
                 var views = new (string name, Vector3 eye, Vector3 look)[]

@@ -44,6 +44,24 @@ public abstract class GameTest
         return Gameplay_Handler.instance!;
     }
 
+    /// <summary>Presses and releases a key over two frames, as a quick tap does.</summary>
+    protected void Tap(KeyCode key)
+    {
+        rt.Input.SetKey(key, true);
+        rt.Frame(Dt);
+        rt.Input.SetKey(key, false);
+        rt.Frame(Dt);
+    }
+
+    /// <summary>Presses and releases a gamepad button over two frames.</summary>
+    protected void TapPad(GamepadButton button)
+    {
+        rt.Input.SetGamepadButton(button, true);
+        rt.Frame(Dt);
+        rt.Input.SetGamepadButton(button, false);
+        rt.Frame(Dt);
+    }
+
     /// <summary>Presses the shown button named <paramref name="name"/>, as a click would, and runs a frame.</summary>
     protected void Click(string name)
     {

@@ -107,7 +107,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         Timed(Pass.Shadow);
         var taps = !wantShadows || main is null || !shadow.Sampler ? ShadowTaps.None
             : q.SoftShadows && QualitySettings.shadows != ShadowQuality.HardOnly ? ShadowTaps.Soft : ShadowTaps.Hard;
-        surfaces.SetShadow(taps, shadow.ViewProj, shadow.DepthTexture, shadow.Size, shadow.TexelMetres);
+        // Soft reads on the scenery cost about a tenth of the frame under software GL; below High only the moving things get them.
+        var sceneryTaps = taps == ShadowTaps.Soft && !q.SoftSceneryShadows ? ShadowTaps.Hard : taps;
+        surfaces.SetShadow(taps, sceneryTaps, shadow.ViewProj, shadow.DepthTexture, shadow.Size, shadow.TexelMetres);
 
         foreach (var cam in textureCameras)
         {
@@ -633,7 +635,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         else
         {
-            sh = surfaces.For(m, receivesShadows);
+            sh = surfaces.For(m, receivesShadows, scenery: baked);
             tex = m.mainTexture is { } t ? assets.Texture(t).Id : assets.WhiteId;
         }
         var s = m.mainTextureScale; var o = m.mainTextureOffset;

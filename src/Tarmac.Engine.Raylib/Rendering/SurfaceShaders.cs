@@ -16,7 +16,7 @@ internal sealed class SurfaceShaders
 
     readonly Dictionary<SurfaceVariant, SurfaceShader> built = new();
     readonly List<SurfaceShader> all = new();
-    ShadowTaps shadows;
+    ShadowTaps shadows, sceneryShadows;
     Matrix4x4 lightViewProj;
     uint shadowTexture;
     int shadowSize;
@@ -28,10 +28,12 @@ internal sealed class SurfaceShaders
     Vector2 fogRange;
 
     /// <summary>Shadow reads from here on: none, or the map with its light matrix.</summary>
-    public void SetShadow(ShadowTaps taps, in Matrix4x4 viewProj, uint depthTexture, int size, float texelMetres)
+    /// <param name="sceneryTaps">The reads of merged still scenery, which covers most of the picture: at most <paramref name="taps"/>.</param>
+    public void SetShadow(ShadowTaps taps, ShadowTaps sceneryTaps, in Matrix4x4 viewProj, uint depthTexture, int size, float texelMetres)
     {
-        if (taps != shadows || all.Count == 0) Prepare(taps);
+        if (taps != shadows || sceneryTaps != sceneryShadows || all.Count == 0) { Prepare(taps); Prepare(sceneryTaps); }
         shadows = taps;
+        sceneryShadows = sceneryTaps;
         lightViewProj = viewProj; shadowTexture = depthTexture; shadowSize = size; shadowTexel = texelMetres;
         foreach (var s in all) s.SetShadow(viewProj, depthTexture, size, texelMetres);
     }
@@ -46,17 +48,18 @@ internal sealed class SurfaceShaders
     }
 
     /// <summary>The build for a material under the current shadow setting; one outside the shadow map's box reads no shadows.</summary>
-    public SurfaceShader For(Material m, bool receivesShadows = true)
+    /// <param name="scenery">Merged still scenery, which takes the scenery's shadow reads.</param>
+    public SurfaceShader For(Material m, bool receivesShadows = true, bool scenery = false)
     {
         bool unlit = IsUnlit(m);
-        var taps = unlit || !receivesShadows ? ShadowTaps.None : shadows;
+        var taps = unlit || !receivesShadows ? ShadowTaps.None : scenery ? sceneryShadows : shadows;
         if (IsWater(m)) return Get(new SurfaceVariant(false, true, taps, Water: true));
         bool cutout = m.mainTexture is not null || m.blend != BlendMode.Opaque;
         return Get(new SurfaceVariant(cutout, !unlit && m.glossiness >= GlossyFrom, taps));
     }
 
     /// <summary>The build for merged still scenery textured from the surface atlas.</summary>
-    public SurfaceShader ForAtlas(bool receivesShadows) => Get(new SurfaceVariant(false, false, receivesShadows ? shadows : ShadowTaps.None, Atlas: true));
+    public SurfaceShader ForAtlas(bool receivesShadows) => Get(new SurfaceVariant(false, false, receivesShadows ? sceneryShadows : ShadowTaps.None, Atlas: true));
 
     /// <summary>Whether merged scenery of this material takes the surface atlas: lit, matte, opaque and not textured itself.</summary>
     public static bool TakesAtlas(Material m) => m.mainTexture is null && m.blend == BlendMode.Opaque && !IsUnlit(m) && m.glossiness < GlossyFrom && !IsWater(m);

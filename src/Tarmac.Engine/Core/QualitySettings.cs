@@ -4,8 +4,10 @@ public enum ShadowQuality { Disable, HardOnly, All }
 
 /// <summary>What one graphics quality level sets.</summary>
 /// <param name="SoftShadows">Shadow edges filtered over 3x3 texels rather than 2x2: smoother, and about four times the reads per pixel.</param>
+/// <param name="SoftSceneryShadows">The still scenery (ground and buildings, most of the picture) filtered over 3x3 texels as
+/// well; without it the scenery reads 2x2 and only moving things (the cars, the walkers) get the 3x3 tent.</param>
 /// <param name="Anisotropy">Texture reads along slanted views (ground seen far ahead): 1 for plain mipmapping, up to 16.</param>
-public sealed record QualityLevel(string Name, int ShadowMapSize, float DrawDistance, float RenderScale, int AntiAliasing, ShadowQuality Shadows, bool Effects, bool SoftShadows = false, int Anisotropy = 1);
+public sealed record QualityLevel(string Name, int ShadowMapSize, float DrawDistance, float RenderScale, int AntiAliasing, ShadowQuality Shadows, bool Effects, bool SoftShadows = false, int Anisotropy = 1, bool SoftSceneryShadows = false);
 
 /// <summary>Quality levels 0–5 (2–5 are the Low, Medium, High and Ultra presets) and the shadow mode.</summary>
 public static class QualitySettings
@@ -16,8 +18,8 @@ public static class QualitySettings
         new("Lowest", 0, 170f, 0.7f, 0, ShadowQuality.Disable, false),
         new("Low", 512, 200f, 0.75f, 0, ShadowQuality.Disable, false),
         new("Medium", 1024, 280f, 1f, 0, ShadowQuality.All, true, SoftShadows: true, Anisotropy: 4),
-        new("High", 2048, 380f, 1f, 2, ShadowQuality.All, true, SoftShadows: true, Anisotropy: 8),
-        new("Ultra", 2048, 500f, 1f, 4, ShadowQuality.All, true, SoftShadows: true, Anisotropy: 16),
+        new("High", 2048, 380f, 1f, 2, ShadowQuality.All, true, SoftShadows: true, Anisotropy: 8, SoftSceneryShadows: true),
+        new("Ultra", 2048, 500f, 1f, 4, ShadowQuality.All, true, SoftShadows: true, Anisotropy: 16, SoftSceneryShadows: true),
     };
 
     static int level = 3;

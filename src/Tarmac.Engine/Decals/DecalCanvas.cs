@@ -16,10 +16,7 @@ public sealed class DecalCanvas : Texture2D
         var c = new DecalCanvas(size, size) { Repeat = source?.Repeat ?? false, Smooth = source?.Smooth ?? true };
         if (source is null) { Array.Fill(c.pixels, new Color32(255, 255, 255, 255)); return c; }
         if (source.width == size && source.height == size) { Array.Copy(source.pixels, c.pixels, c.pixels.Length); return c; }
-        float inv = 1f / size;
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-                c.pixels[y * size + x] = Color32.From(source.GetPixelBilinear((x + 0.5f) * inv, (y + 0.5f) * inv));
+        CanvasCopies.Resample(source, size, c.pixels);
         return c;
     }
 }

@@ -90,11 +90,13 @@ public sealed partial class NavGrid
         Physics.SyncTransforms();
         // A ball as wide as the cell is dropped on each cell, so a wall thinner than a cell is not missed between rays.
         float radius = CellSize * 0.6f;
+        int xEnd = Math.Min(Width, (tx + 1) * TileCells), zEnd = Math.Min(Depth, (tz + 1) * TileCells);
+        bool keyed = TryTileKey(tx, tz, xEnd, zEnd, radius, out var key);
+        if (keyed && TryCachedTile(key, tx, tz, xEnd, zEnd)) return;
         bool hitTriggers = Physics.queriesHitTriggers;
         Physics.queriesHitTriggers = false;
         try
         {
-            int xEnd = Math.Min(Width, (tx + 1) * TileCells), zEnd = Math.Min(Depth, (tz + 1) * TileCells);
             for (int z = tz * TileCells; z < zEnd; z++)
                 for (int x = tx * TileCells; x < xEnd; x++)
                 {
@@ -110,6 +112,7 @@ public sealed partial class NavGrid
                 }
         }
         finally { Physics.queriesHitTriggers = hitTriggers; }
+        if (keyed) StoreTile(key, tx, tz, xEnd, zEnd);
     }
 
     // A cell stays open when every cell within the walker's radius is a surface it could step to from here:

@@ -57,7 +57,7 @@ public static class Palette
     {
         H("D7262E"), H("1F6FE0"), H("F2C230"), H("F5F5F2"), H("1B1D22"), H("2FA05A"), H("FF7A00"), H("8E3FD1"), H("9AA3AE"),
     };
-    public static readonly Color CarGlass = new(0.06f, 0.08f, 0.11f, 0.82f);
+    public static readonly Color CarGlass = new(0.06f, 0.08f, 0.11f, 0.74f);
     public static readonly Color Chrome = H("D9DEE6");
     public static readonly Color Tyre = H("1C1C1E");
     public static readonly Color Headlight = H("FFF6D8");

@@ -98,10 +98,31 @@ public static class Textures
         return t;
     }
 
+    const int PosterWidth = 256, PosterHeight = 384;
+    static readonly Dictionary<(string, Color, Color, int, string?), Color32[]> posters = new();
+
     /// <summary>A bold advertising poster (portrait 256×384): coloured ground, a diagonal band, a product badge and the product's name.</summary>
     public static Texture2D Poster(string product, Color main, Color accent, int seed = 0, string? name = null)
     {
-        const int w = 256, h = 384;
+        // Every build of a map asks for the same posters: each is drawn once per process, and each call gets a texture of its own.
+        var key = (product, main, accent, seed, name);
+        Color32[]? pixels;
+        lock (posters) posters.TryGetValue(key, out pixels);
+        if (pixels is null)
+        {
+            var drawn = DrawPoster(product, main, accent, seed, name);
+            lock (posters) posters[key] = (Color32[])drawn.pixels.Clone();
+            return drawn;
+        }
+        var t = new Texture2D(PosterWidth, PosterHeight) { name = name ?? "Poster " + product };
+        Array.Copy(pixels, t.pixels, pixels.Length);
+        t.Apply();
+        return t;
+    }
+
+    static Texture2D DrawPoster(string product, Color main, Color accent, int seed, string? name)
+    {
+        const int w = PosterWidth, h = PosterHeight;
         var rnd = new System.Random(seed);
         float bandTilt = 0.35f + (float)rnd.NextDouble() * 0.4f, bandAt = 0.45f + (float)rnd.NextDouble() * 0.15f;
         var dark = Palette.Shade(main, 0.55f);

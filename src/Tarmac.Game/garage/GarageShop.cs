@@ -52,5 +52,22 @@ internal abstract class GarageShop
 
     protected static bool Unlocked(string unlockKey, int index) => ProfileStore.GetInt(unlockKey + index) != 0;
 
+    /// <summary>
+    /// Pays <paramref name="price"/> for the selected item, marks it bought (under <paramref name="unlockKey"/> when
+    /// given), drops its lock, says <paramref name="purchased"/> and saves it; a short wallet only says "Not Enough Cash".
+    /// </summary>
+    protected void BuySelected(int price, GameObject? saveBtn, GameObject? buyBtn, List<GameObject> locks, string? unlockKey,
+        string purchased, Action save)
+    {
+        if (!GarageCash.TrySpend(price)) { Toast("Not Enough Cash"); return; }
+        Show(saveBtn, true);
+        Show(buyBtn, false);
+        if (unlockKey is not null) ProfileStore.SetInt(unlockKey + m.SelectedItemIndex, 1);
+        HideAt(locks, m.SelectedItemIndex);
+        Toast(purchased);
+        save();
+        m.UpdateUI();
+    }
+
     protected static void HideAt(List<GameObject> list, int index) { if (index >= 0 && index < list.Count) Show(list[index], false); }
 }

@@ -168,6 +168,18 @@ public class AdNetworkTests : ServiceTest
         Assert.False(loaded);
     }
 
+    [Fact]
+    public void A_click_on_the_interstitial_shown_names_it_even_while_the_unit_loads_the_next()
+    {
+        var ad = Loaded(new InterstitialAd(AdNetwork.TestInterstitialUnit), a => a.LoadAd(new AdRequest()), a => a.IsLoaded());
+        ad.Show();
+        rt.Frame(1f / 60f);
+        // The game asks for the next one while this one is still up; until it arrives the unit holds no creative.
+        ad.LoadAd(new AdRequest());
+        Click("AdCallToAction");
+        Assert.True(Count($"ads: interstitial clicked ({AdCreatives.Test.Headline})") == 1, string.Join("\n", events));
+    }
+
     T Loaded<T>(T ad, Action<T> load, Func<T, bool> isLoaded)
     {
         load(ad);

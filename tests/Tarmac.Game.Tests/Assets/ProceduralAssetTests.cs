@@ -34,6 +34,25 @@ public class ProceduralAssetTests
         Assert.Contains(odd.pixels, IsInk);
     }
 
+    [Theory]
+    [InlineData("Fizz", "E53935", 0)]
+    [InlineData("Fizz", "E53935", 1)]
+    [InlineData("Fizz", "1E88E5", 0)]
+    [InlineData("Zoom", "E53935", 0)]
+    public void A_poster_asked_for_again_is_a_texture_of_its_own_with_the_same_pixels(string product, string main, int seed)
+    {
+        // A first poster under other inputs is kept already, so a cache that mixed them up would show here.
+        var other = Textures.Poster("Fizz", Color.Hex("E53935"), Color.white, 0);
+        var first = Textures.Poster(product, Color.Hex(main), Color.white, seed);
+        var again = Textures.Poster(product, Color.Hex(main), Color.white, seed);
+        Assert.NotSame(first, again);
+        Assert.Equal(first.pixels, again.pixels);
+        Assert.Equal("Poster " + product, again.name);
+        Assert.Equal(seed == 0 && product == "Fizz" && main == "E53935", other.pixels.AsSpan().SequenceEqual(again.pixels));
+        first.pixels[0] = new Color32(1, 2, 3, 4); // painting one does not reach the next
+        Assert.NotEqual(first.pixels[0], Textures.Poster(product, Color.Hex(main), Color.white, seed).pixels[0]);
+    }
+
     [Fact]
     public void EveryIconIsDrawnAndCachedOnce()
     {

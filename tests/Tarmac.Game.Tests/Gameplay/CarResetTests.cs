@@ -6,15 +6,8 @@ using Tarmac.Game.Scenes;
 namespace Tarmac.Game.Tests.Gameplay;
 
 /// <summary>The real driving scene: a car driven into a building with the throttle held, or reset with R, goes back on the road with its toast and line.</summary>
-public sealed class CarResetTests : GameTest
+public sealed class CarResetTests : SceneTest
 {
-
-    public CarResetTests()
-    {
-        rt.AsyncLoadFrames = 2;
-        RegisterScenes();
-    }
-
     CarController Drive()
     {
         ProfileStore.SetInt("City", 1);

@@ -6,27 +6,14 @@ using Tarmac.Game.Scenes;
 namespace Tarmac.Game.Tests.Gameplay;
 
 /// <summary>How a new player learns the keys: the pause panel's list, the first drive's list, and the keys it names.</summary>
-public class DrivingKeysTests : GameTest
+public class DrivingKeysTests : SceneTest
 {
-
-    public DrivingKeysTests()
-    {
-        rt.AsyncLoadFrames = 2;
-        RegisterScenes();
-    }
-
     Gameplay_Handler Load() => OpenDrivingScene();
 
     static IEnumerable<string> ShownTexts(GameObject under)
         => under.GetComponentsInChildren<Text>().Where(t => t.isActiveAndEnabled).Select(t => t.text);
 
     static GameObject KeyList() => GameObject.Find("HudCanvas")!.transform.Find("FirstDriveKeyList")!.gameObject;
-
-    void Tap(KeyCode key)
-    {
-        rt.Input.SetKey(key, true); rt.Frame(1f / 60f);
-        rt.Input.SetKey(key, false); rt.Frame(1f / 60f);
-    }
 
     [Fact]
     public void The_pause_panel_names_every_driving_action_with_a_key_and_a_pad_button()

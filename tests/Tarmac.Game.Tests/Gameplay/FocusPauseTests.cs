@@ -5,13 +5,10 @@ using Tarmac.Game.Scenes;
 namespace Tarmac.Game.Tests.Gameplay;
 
 /// <summary>The window losing the focus pauses the drive as the pause key does, and the game is silent until it comes back.</summary>
-public class FocusPauseTests : GameTest
+public class FocusPauseTests : SceneTest
 {
-
     public FocusPauseTests()
     {
-        rt.AsyncLoadFrames = 2;
-        RegisterScenes();
         SceneManager.LoadScene("Gameplay");
         rt.RunFrames(2);
     }

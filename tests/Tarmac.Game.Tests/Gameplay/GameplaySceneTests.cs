@@ -9,15 +9,8 @@ using Tarmac.Game.World;
 namespace Tarmac.Game.Tests.Gameplay;
 
 /// <summary>The real driving scene, built headless: spawn, opening, pause panel, restart, music.</summary>
-public class GameplaySceneTests : GameTest
+public class GameplaySceneTests : SceneTest
 {
-
-    public GameplaySceneTests()
-    {
-        rt.AsyncLoadFrames = 2;
-        RegisterScenes();
-    }
-
     Gameplay_Handler Load() => OpenDrivingScene();
 
     static float Distance(GameObject car, Transform point) => Vector3.Distance(car.transform.position, point.position);

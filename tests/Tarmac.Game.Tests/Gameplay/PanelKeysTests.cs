@@ -5,14 +5,12 @@ using Tarmac.Game.Scenes;
 namespace Tarmac.Game.Tests.Gameplay;
 
 /// <summary>The driving scene's panels work from the keyboard and a gamepad, as the menus do; the HUD's own buttons stay out of it.</summary>
-public class PanelKeysTests : GameTest
+public class PanelKeysTests : SceneTest
 {
     readonly Gameplay_Handler h;
 
     public PanelKeysTests()
     {
-        rt.AsyncLoadFrames = 2;
-        RegisterScenes();
         SceneManager.LoadScene("Gameplay");
         rt.RunFrames(2);
         h = Gameplay_Handler.instance!;
@@ -20,16 +18,14 @@ public class PanelKeysTests : GameTest
         rt.Frame(1f / 60f);
     }
 
-    void Key(KeyCode key) { rt.Input.SetKey(key, true); rt.Frame(1f / 60f); rt.Input.SetKey(key, false); rt.Frame(1f / 60f); }
-    void Pad(GamepadButton b) { rt.Input.SetGamepadButton(b, true); rt.Frame(1f / 60f); rt.Input.SetGamepadButton(b, false); rt.Frame(1f / 60f); }
     string? Focused => rt.Ui.Selected?.name;
 
     [Fact]
     public void While_driving_the_arrows_and_enter_focus_and_press_nothing()
     {
-        foreach (var k in new[] { KeyCode.UpArrow, KeyCode.LeftArrow, KeyCode.Return, KeyCode.DownArrow }) Key(k);
-        Pad(GamepadButton.DpadDown);
-        Pad(GamepadButton.East);
+        foreach (var k in new[] { KeyCode.UpArrow, KeyCode.LeftArrow, KeyCode.Return, KeyCode.DownArrow }) Tap(k);
+        TapPad(GamepadButton.DpadDown);
+        TapPad(GamepadButton.East);
         Assert.Null(Focused);
         Assert.False(h.IsPaused);
         Assert.False(h.MirrorPanel!.activeSelf);
@@ -40,12 +36,12 @@ public class PanelKeysTests : GameTest
     [InlineData(true)]
     public void The_pause_panel_is_worked_with_arrows_and_enter_or_the_d_pad_and_a(bool pad)
     {
-        Key(KeyCode.Escape);
+        Tap(KeyCode.Escape);
         Assert.True(h.IsPaused);
-        if (pad) { Pad(GamepadButton.DpadDown); Pad(GamepadButton.DpadDown); }
-        else { Key(KeyCode.DownArrow); Key(KeyCode.DownArrow); }
+        if (pad) { TapPad(GamepadButton.DpadDown); TapPad(GamepadButton.DpadDown); }
+        else { Tap(KeyCode.DownArrow); Tap(KeyCode.DownArrow); }
         Assert.Equal("Restart_Btn", Focused); // the first press lands on RESUME, the second moves down
-        if (pad) Pad(GamepadButton.South); else Key(KeyCode.Return);
+        if (pad) TapPad(GamepadButton.South); else Tap(KeyCode.Return);
         Assert.True(LoadingManagerChanging());
     }
 
@@ -56,7 +52,7 @@ public class PanelKeysTests : GameTest
     {
         h.Pause_Btn();
         rt.Frame(1f / 60f);
-        if (key is { } k) Key(k); else Pad(button!.Value);
+        if (key is { } k) Tap(k); else TapPad(button!.Value);
         Assert.False(h.IsPaused);
         Assert.Equal(1f, Time.timeScale);
     }
@@ -66,7 +62,7 @@ public class PanelKeysTests : GameTest
     {
         h.SpeedCamSuccessPanel!.SetActive(true);
         rt.Frame(1f / 60f);
-        Pad(GamepadButton.East);
+        TapPad(GamepadButton.East);
         Assert.False(h.SpeedCamSuccessPanel.activeSelf);
     }
 
@@ -76,11 +72,11 @@ public class PanelKeysTests : GameTest
         h.TaxiMissionStartPanel!.SetActive(true);
         h.Stunts_PlayerResetBtn!.SetActive(true);
         rt.Frame(1f / 60f);
-        Pad(GamepadButton.East);
-        Key(KeyCode.Backspace);
+        TapPad(GamepadButton.East);
+        Tap(KeyCode.Backspace);
         Assert.True(h.TaxiMissionStartPanel.activeSelf);
         Assert.False(h.IsMissionActive);
-        Key(KeyCode.DownArrow); Key(KeyCode.RightArrow); Key(KeyCode.RightArrow);
+        Tap(KeyCode.DownArrow); Tap(KeyCode.RightArrow); Tap(KeyCode.RightArrow);
         Assert.NotEqual("Reset_StuntsMission", Focused);
     }
 

@@ -8,15 +8,8 @@ using Tarmac.Game.Scenes.Maps;
 namespace Tarmac.Game.Tests.Gameplay;
 
 /// <summary>Cash and diamond pickups and loose props in the real driving scene.</summary>
-public class PickupTests : GameTest
+public class PickupTests : SceneTest
 {
-
-    public PickupTests()
-    {
-        rt.AsyncLoadFrames = 2;
-        RegisterScenes();
-    }
-
     Gameplay_Handler Load() => OpenDrivingScene();
 
     // Collected pickups are inactive, so they are looked for among inactive objects too.

@@ -6,15 +6,8 @@ using Tarmac.Game.Scenes;
 namespace Tarmac.Game.Tests.Gameplay;
 
 /// <summary>The car at every map's spawn, before the drive: set down on its wheels, it stands still and the dashboard reads 0 in N.</summary>
-public sealed class SpawnStillTests : GameTest
+public sealed class SpawnStillTests : SceneTest
 {
-
-    public SpawnStillTests()
-    {
-        rt.AsyncLoadFrames = 2;
-        RegisterScenes();
-    }
-
     [Theory]
     [InlineData("City", 0)]
     [InlineData("Offroad", 0)]

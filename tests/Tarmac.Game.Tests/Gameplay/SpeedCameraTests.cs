@@ -8,15 +8,8 @@ using Tarmac.Game.Scenes.Maps;
 namespace Tarmac.Game.Tests.Gameplay;
 
 /// <summary>Speed cameras in the real driving scene: pass, fail, nothing, the frozen world and the failure strip.</summary>
-public class SpeedCameraTests : GameTest
+public class SpeedCameraTests : SceneTest
 {
-
-    public SpeedCameraTests()
-    {
-        rt.AsyncLoadFrames = 2;
-        RegisterScenes();
-    }
-
     Gameplay_Handler Load()
     {
         var h = OpenDrivingScene();

@@ -73,7 +73,6 @@ public class MainMenuSceneTests : GameTest
     public void Keyboard_alone_reaches_the_map_selection_and_back()
     {
         Open("MainMenu");
-        void Tap(KeyCode k) { rt.Input.SetKey(k, true); rt.Frame(1f / 60f); rt.Input.SetKey(k, false); rt.Frame(1f / 60f); }
         Tap(KeyCode.Return); // focuses Play
         Assert.Equal("PlayBtn", rt.Ui.Selected?.name);
         Tap(KeyCode.Return);
@@ -88,21 +87,6 @@ public class MainMenuSceneTests : GameTest
         Assert.False(rt.QuitRequested);
     }
 
-    void Release(KeyCode key)
-    {
-        rt.Input.SetKey(key, true);
-        rt.Frame(1f / 60f);
-        rt.Input.SetKey(key, false);
-        rt.Frame(1f / 60f);
-    }
-
-    void TapPad(GamepadButton button)
-    {
-        rt.Input.SetGamepadButton(button, true);
-        rt.Frame(1f / 60f);
-        rt.Input.SetGamepadButton(button, false);
-        rt.Frame(1f / 60f);
-    }
 
     [Theory]
     [InlineData("SettingsBtn", "Settings_BackBtn", false)]
@@ -118,7 +102,7 @@ public class MainMenuSceneTests : GameTest
         if (open is not null) Click(open);
         Assert.NotNull(rt.Ui.FindShownButton(shownInPanel));
 
-        if (pad) TapPad(GamepadButton.East); else Release(KeyCode.Escape);
+        if (pad) TapPad(GamepadButton.East); else Tap(KeyCode.Escape);
         Assert.Null(rt.Ui.FindShownButton(shownInPanel));
         Assert.NotNull(rt.Ui.FindShownButton("PlayBtn"));
         Assert.False(rt.QuitRequested);
@@ -128,12 +112,12 @@ public class MainMenuSceneTests : GameTest
     public void Escape_with_no_panel_open_asks_first_and_only_quit_ends_the_game()
     {
         Open("MainMenu");
-        Release(KeyCode.Escape);
+        Tap(KeyCode.Escape);
         Assert.NotNull(rt.Ui.FindShownButton("ExitBtn_Yes"));
         Assert.Null(rt.Ui.FindShownButton("PlayBtn"));
-        Release(KeyCode.Escape);
+        Tap(KeyCode.Escape);
         Assert.NotNull(rt.Ui.FindShownButton("PlayBtn"));
-        Release(KeyCode.Escape);
+        Tap(KeyCode.Escape);
         Assert.False(rt.QuitRequested);
         Click("ExitBtn_Yes");
         Assert.True(rt.QuitRequested);
@@ -144,7 +128,7 @@ public class MainMenuSceneTests : GameTest
     {
         Open("MainMenu");
         Click("GarageBtn");
-        Release(KeyCode.Escape);
+        Tap(KeyCode.Escape);
         Assert.False(Menu.ExitPanel!.activeSelf);
         rt.RunSeconds(5.5f);
         Assert.Equal("Garage", SceneManager.GetActiveScene().name);
@@ -155,13 +139,13 @@ public class MainMenuSceneTests : GameTest
     public void The_ad_test_panel_over_the_menu_is_worked_from_the_keys_and_the_back_key_closes_it()
     {
         Open("MainMenu");
-        Release(KeyCode.F9);
+        Tap(KeyCode.F9);
         Assert.NotNull(rt.Ui.FindShownButton("PlayBannerAd"));
-        Release(KeyCode.DownArrow); // the first press puts the focus on the panel
+        Tap(KeyCode.DownArrow); // the first press puts the focus on the panel
         Assert.NotNull(rt.Ui.Selected);
         Assert.True(rt.Ui.Selected!.transform.IsChildOf(rt.Ui.FindShownButton("PlayBannerAd")!.transform.parent!));
 
-        Release(KeyCode.Escape);
+        Tap(KeyCode.Escape);
         Assert.Null(rt.Ui.FindShownButton("PlayBannerAd"));
         Assert.NotNull(rt.Ui.FindShownButton("PlayBtn")); // closed the test panel, did not ask to quit
         Assert.False(Menu.ExitPanel!.activeSelf);

@@ -52,21 +52,6 @@ public class MenuNavigationTests : GameTest
         if (back) nav.BackButtons.Add(b);
     }
 
-    void Tap(KeyCode key)
-    {
-        rt.Input.SetKey(key, true);
-        rt.Frame(1f / 60f);
-        rt.Input.SetKey(key, false);
-        rt.Frame(1f / 60f);
-    }
-
-    void TapPad(GamepadButton b)
-    {
-        rt.Input.SetGamepadButton(b, true);
-        rt.Frame(1f / 60f);
-        rt.Input.SetGamepadButton(b, false);
-        rt.Frame(1f / 60f);
-    }
 
     string? Focus => rt.Ui.Selected?.name;
 

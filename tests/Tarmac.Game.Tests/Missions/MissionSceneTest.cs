@@ -7,15 +7,9 @@ using Tarmac.Game.Scenes.Gameplay;
 namespace Tarmac.Game.Tests.Missions;
 
 /// <summary>The real driving scene on a chosen map, its pickups cleared away so only missions move the cash; the car is moved with the scripts' goto.</summary>
-public abstract class MissionSceneTest : GameTest, IDisposable
+public abstract class MissionSceneTest : SceneTest, IDisposable
 {
     protected Gameplay_Handler h = null!;
-
-    protected MissionSceneTest()
-    {
-        rt.AsyncLoadFrames = 2;
-        RegisterScenes();
-    }
 
     public void Dispose() => Log.ClearSinks();
 

@@ -1,27 +1,14 @@
 using System.Numerics;
 using Tarmac.Engine;
 using Tarmac.Game.Scenes.Cars;
+using static Tarmac.Game.Tests.Vehicle.CarCases;
 
 namespace Tarmac.Game.Tests.Vehicle;
 
 public sealed class CarCabinTests : GameTest
 {
-    public static TheoryData<int> RoadCars()
-    {
-        var d = new TheoryData<int>();
-        for (int i = 0; i < CarCatalog.Count; i++) if (!CarCatalog.Designs[i].IsBolide) d.Add(i);
-        return d;
-    }
-
-    static (Vector3 min, Vector3 max) Bounds(Mesh m)
-    {
-        var min = new Vector3(float.MaxValue); var max = new Vector3(float.MinValue);
-        foreach (var v in m.vertices) { min = Vector3.Min(min, v); max = Vector3.Max(max, v); }
-        return (min, max);
-    }
-
     [Theory]
-    [MemberData(nameof(RoadCars))]
+    [MemberData(nameof(CarCases.RoadCars), MemberType = typeof(CarCases))]
     public void ThePaintedRoofAndPillarsCloseOverTheGlass(int index)
     {
         var s = CarCatalog.Designs[index];

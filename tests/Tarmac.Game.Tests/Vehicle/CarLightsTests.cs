@@ -56,4 +56,26 @@ public sealed class CarLightsTests
         Assert.False(halo.enabled);
 
     }
+
+    [Theory]
+    [InlineData(50f, 1f, 0.6f, false)]   // a day's sun over a blue sky
+    [InlineData(8f, 1f, 0.6f, true)]     // the sun low on the horizon
+    [InlineData(50f, 0.3f, 0.6f, true)]  // a dim, overcast light
+    [InlineData(50f, 1f, 0.05f, true)]   // a dark sky: night, or the showroom
+    public void TheHeadlightHalosComeOnWhenTheLightIsLow(float sunHeightDeg, float sunLight, float sky, bool on)
+    {
+        CarLights lights = null!;
+        rt.Build(() =>
+        {
+            TestTrackGround.Ground(false);
+            lights = EngineObject.Instantiate(CarCatalog.CreateTemplate(0), new Vector3(0, 0.05f, 0), Quaternion.Identity).GetComponent<CarLights>()!;
+        });
+        float a = sunHeightDeg * Mathf.Deg2Rad;
+        rt.Render.SunDirection = new Vector3(0.6f * MathF.Cos(a), -MathF.Sin(a), 0.8f * MathF.Cos(a));
+        rt.Render.SunColor = new Color(sunLight, sunLight, sunLight);
+        rt.Render.SkyTop = new Color(sky * 0.7f, sky, sky * 1.2f);
+        rt.RunFrames(2, 0.02f);
+        Assert.Equal(on, lights.HeadlightsOn);
+        Assert.Equal(on, lights.HeadHalo!.enabled);
+    }
 }

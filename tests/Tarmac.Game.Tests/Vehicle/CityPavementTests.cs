@@ -7,15 +7,8 @@ using Tarmac.Game.Scenes.Cars;
 namespace Tarmac.Game.Tests.Vehicle;
 
 /// <summary>Every car in the real City at 80 km/h, steered into the pavement for a second: it climbs the kerb (or glances off it) on its wheels.</summary>
-public sealed class CityPavementTests : GameTest
+public sealed class CityPavementTests : SceneTest
 {
-
-    public CityPavementTests()
-    {
-        rt.AsyncLoadFrames = 2;
-        RegisterScenes();
-    }
-
     public static TheoryData<int, float> CarsAndSides()
     {
         var d = new TheoryData<int, float>();

@@ -22,8 +22,6 @@ public sealed class DrivingControlsPanelTests : GameTest
         rt.Frame(1f / 60f);
     }
 
-    void Tap(KeyCode key) { rt.Input.SetKey(key, true); rt.Frame(1f / 60f); rt.Input.SetKey(key, false); rt.Frame(1f / 60f); }
-
     static bool Shown(OnScreenDrivingControls c) =>
         c.throttlePedal!.gameObject.activeInHierarchy && (c.arrowsGroup!.activeInHierarchy || c.wheelGroup!.activeInHierarchy || c.tiltGroup!.activeInHierarchy);
 

@@ -7,15 +7,8 @@ using Tarmac.Game.Vehicle;
 namespace Tarmac.Game.Tests.Vehicle;
 
 /// <summary>The default car at the Offroad start, on its slope, driven with the keyboard as a player would.</summary>
-public sealed class OffroadStartTests : GameTest
+public sealed class OffroadStartTests : SceneTest
 {
-
-    public OffroadStartTests()
-    {
-        rt.AsyncLoadFrames = 2;
-        RegisterScenes();
-    }
-
     [Fact]
     public void TheCarWaitsStillBeforeDriveThenClimbsOnTheThrottleAndBrakesToAStop()
     {

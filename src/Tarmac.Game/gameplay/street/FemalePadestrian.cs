@@ -1,17 +1,7 @@
-using Tarmac.Engine;
-
 namespace Tarmac.Game.Gameplay.Street;
 
 /// <summary>A woman on the pavement: a car coming at her at 20 km/h or more makes her shout.</summary>
-public sealed class FemalePadestrian : Behaviour
+public sealed class FemalePadestrian : PedestrianVoice
 {
-    int speed;
-    PlayerPresence presence;
-
-    /// <summary>The car's speed at the last approach, km/h.</summary>
-    public int LastSpeed => speed;
-
-    protected override void OnTriggerEnter(Collider other) { if (presence.Enter(other)) StreetVoices.Approach(transform, male: false, out speed); }
-    protected override void OnTriggerExit(Collider other) => presence.Exit(other);
-    protected override void OnDisable() => presence.Clear();
+    protected override bool Male => false;
 }

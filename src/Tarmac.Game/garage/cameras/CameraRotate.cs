@@ -7,17 +7,13 @@ namespace Tarmac.Game.Garage.Cameras;
 /// Orbits the camera round a target: drag to turn, the wheel (or Alt+Ctrl with the middle button) to zoom, and after
 /// a short idle spell a slowly gathering automatic spin. Every change is smoothed. Runs after the frame's other steps.
 /// </summary>
-public sealed class CameraRotate : Behaviour
+public sealed class CameraRotate : OrbitCamera
 {
     public GameObject? targetObject;
     public Vector3 targetOffset;
     public float averageDistance = 5f;
     public float maxDistance = 20f;
     public float minDistance = 0.6f;
-    public float xSpeed = 200f;
-    public float ySpeed = 200f;
-    public int yMinLimit = -80;
-    public int yMaxLimit = 80;
     public int zoomSpeed = 40;
     public float zoomDampening = 5f;
     /// <summary>Idle seconds (counted as 0.02 a frame) before the automatic spin; 0 or less: no spin.</summary>
@@ -26,14 +22,14 @@ public sealed class CameraRotate : Behaviour
     // The step uses this fixed factor in place of the frame time, so the feel is the same at any frame rate cap.
     const float Step = 0.02f;
 
-    float xDeg, yDeg, currentDistance, desiredDistance, idleTimer, idleSmooth;
+    float currentDistance, desiredDistance, idleTimer, idleSmooth;
     Quaternion currentRotation, desiredRotation, rotation;
     Vector3 position;
 
-    public float Yaw => xDeg;
-    public float Pitch => yDeg;
     public float CurrentDistance => currentDistance;
     public float DesiredDistance => desiredDistance;
+
+    public CameraRotate() : base(200f, -80f, 80f) { }
 
     protected override void OnEnable() => Init();
     protected override void Start() => Init();
@@ -49,10 +45,7 @@ public sealed class CameraRotate : Behaviour
         currentDistance = desiredDistance = averageDistance;
         position = transform.position;
         rotation = currentRotation = desiredRotation = transform.rotation;
-        // The camera's own signed yaw and pitch, so taking over a view does not flip it to the mirrored side.
-        var e = transform.eulerAngles;
-        xDeg = OrbitAngles.Signed(e.Y);
-        yDeg = OrbitAngles.Signed(e.X);
+        TakeViewAngles();
         position = targetObject.transform.position - (Vector3.Transform(Vector3.UnitZ, rotation) * currentDistance + targetOffset);
     }
 
@@ -66,8 +59,8 @@ public sealed class CameraRotate : Behaviour
         }
         else if (Input.GetMouseButton(0))
         {
-            xDeg += delta.X * xSpeed * Step;
-            yDeg = OrbitAngles.ClampAngle(yDeg - delta.Y * ySpeed * Step, yMinLimit, yMaxLimit);
+            yaw += delta.X * xSpeed * Step;
+            pitch = OrbitAngles.ClampAngle(pitch - delta.Y * ySpeed * Step, yMinLimit, yMaxLimit);
             Turn(zoomDampening * Step);
             idleTimer = 0f;
             idleSmooth = 0f;
@@ -78,9 +71,9 @@ public sealed class CameraRotate : Behaviour
             if (idleTimer > rotateOnOff && rotateOnOff > 0f)
             {
                 idleSmooth = Mathf.Clamp(idleSmooth + (idleSmooth + Step) * 0.005f, 0f, 1f);
-                xDeg += idleSmooth * xSpeed * 0.001f;
+                yaw += idleSmooth * xSpeed * 0.001f;
             }
-            yDeg = OrbitAngles.ClampAngle(yDeg, yMinLimit, yMaxLimit);
+            pitch = OrbitAngles.ClampAngle(pitch, yMinLimit, yMaxLimit);
             Turn(zoomDampening * Step * 2f);
         }
 
@@ -93,11 +86,9 @@ public sealed class CameraRotate : Behaviour
 
     void Turn(float fraction)
     {
-        desiredRotation = VectorMath.Euler(yDeg, xDeg, 0f);
+        desiredRotation = VectorMath.Euler(pitch, yaw, 0f);
         currentRotation = transform.rotation;
         rotation = Quaternion.Lerp(currentRotation, desiredRotation, Mathf.Clamp01(fraction));
         transform.rotation = rotation;
     }
-
-    public static float ClampAngle(float angle, float min, float max) => OrbitAngles.ClampAngle(angle, min, max);
 }

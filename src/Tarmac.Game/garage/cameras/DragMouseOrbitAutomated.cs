@@ -8,14 +8,10 @@ namespace Tarmac.Game.Garage.Cameras;
 /// nobody drags, presses on the interface do not turn it, and something between target and camera pulls it in.
 /// Runs in the physics step.
 /// </summary>
-public sealed class DragMouseOrbitAutomated : Behaviour
+public sealed class DragMouseOrbitAutomated : OrbitCamera
 {
     public Transform? target;
     public float distance = 5f;
-    public float xSpeed = 120f;
-    public float ySpeed = 120f;
-    public float yMinLimit = -20f;
-    public float yMaxLimit = 80f;
     public float distanceMin = 0.5f;
     public float distanceMax = 15f;
     public float smoothTime = 2f;
@@ -23,21 +19,19 @@ public sealed class DragMouseOrbitAutomated : Behaviour
     public int Layermask;
     public bool isAuomated = true;
 
-    float rotationYAxis, rotationXAxis, velocityX, velocityY;
+    float velocityX, velocityY;
     bool dragging;
 
-    public float Yaw => rotationYAxis;
-    public float Pitch => rotationXAxis;
     public bool Dragging => dragging;
+
+    public DragMouseOrbitAutomated() : base(120f, -20f, 80f) { }
 
     protected override void Start() => TakeCameraAngles();
 
     /// <summary>Continues from wherever the camera now looks (used when the orbit takes the camera back from another mover).</summary>
     public void TakeCameraAngles()
     {
-        var e = transform.eulerAngles;
-        rotationYAxis = OrbitAngles.Signed(e.Y);
-        rotationXAxis = OrbitAngles.Signed(e.X);
+        TakeViewAngles();
         velocityX = velocityY = 0f;
         var body = GetComponent<Rigidbody>();
         if (body is not null) body.constraints = RigidbodyConstraints.FreezeRotation;
@@ -57,9 +51,9 @@ public sealed class DragMouseOrbitAutomated : Behaviour
         }
         if (isAuomated && !dragging) velocityX += xSpeed * 0.005f * distance * 0.02f;
 
-        rotationYAxis += velocityX;
-        rotationXAxis = OrbitAngles.ClampAngle(rotationXAxis - velocityY, yMinLimit, yMaxLimit);
-        var rotation = VectorMath.Euler(rotationXAxis, rotationYAxis, 0f);
+        yaw += velocityX;
+        pitch = OrbitAngles.ClampAngle(pitch - velocityY, yMinLimit, yMaxLimit);
+        var rotation = VectorMath.Euler(pitch, yaw, 0f);
         distance = Mathf.Clamp(distance - Input.GetAxis("Mouse ScrollWheel") * 5f, distanceMin, distanceMax);
 
         var centre = target.position;
@@ -72,6 +66,4 @@ public sealed class DragMouseOrbitAutomated : Behaviour
         velocityX = Mathf.Lerp(velocityX, 0f, fade);
         velocityY = Mathf.Lerp(velocityY, 0f, fade);
     }
-
-    public static float ClampAngle(float angle, float min, float max) => OrbitAngles.ClampAngle(angle, min, max);
 }

@@ -63,17 +63,8 @@ internal sealed class VinylShop : GarageShop
         Show(m.VinylSave_Btn, unlocked);
     }
 
-    public void Purchase()
-    {
-        if (!GarageCash.TrySpend(m.VinylsPrice)) { Toast("Not Enough Cash"); return; }
-        Show(m.VinylSave_Btn, true);
-        Show(m.VinylPurchase_Btn, false);
-        var locks = Locks(Car);
-        HideAt(locks, m.SelectedItemIndex);
-        Toast("Vinyl Purchased");
-        Save();
-        m.UpdateUI();
-    }
+    // The vinyl's unlock is stored by the save, for the car's whole family.
+    public void Purchase() => BuySelected(m.VinylsPrice, m.VinylSave_Btn, m.VinylPurchase_Btn, Locks(Car), null, "Vinyl Purchased", Save);
 
     public void AskToSave()
     {

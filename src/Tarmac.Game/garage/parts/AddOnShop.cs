@@ -68,17 +68,7 @@ internal sealed class AddOnShop : GarageShop
         Show(SaveBtn, unlocked);
     }
 
-    public void Purchase()
-    {
-        if (!GarageCash.TrySpend(Price)) { Toast("Not Enough Cash"); return; }
-        Show(SaveBtn, true);
-        Show(BuyBtn, false);
-        ProfileStore.SetInt(UnlockKey + m.SelectedItemIndex, 1);
-        HideAt(Locks, m.SelectedItemIndex);
-        Toast(PurchasedText);
-        Save();
-        m.UpdateUI();
-    }
+    public void Purchase() => BuySelected(Price, SaveBtn, BuyBtn, Locks, UnlockKey, PurchasedText, Save);
 
     public void AskToSave()
     {

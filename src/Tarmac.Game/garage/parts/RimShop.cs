@@ -60,17 +60,7 @@ internal sealed class RimShop : GarageShop
         Show(m.RimsSave_Btn, true);
     }
 
-    public void Purchase()
-    {
-        if (!GarageCash.TrySpend(m.RimPrice)) { Toast("Not Enough Cash"); return; }
-        Show(m.RimsSave_Btn, true);
-        Show(m.RimsPurchase_Btn, false);
-        ProfileStore.SetInt(UnlockKey + m.SelectedItemIndex, 1);
-        HideAt(m.RimLocks, m.SelectedItemIndex);
-        Toast("Alloy Rim Purchased");
-        Save();
-        m.UpdateUI();
-    }
+    public void Purchase() => BuySelected(m.RimPrice, m.RimsSave_Btn, m.RimsPurchase_Btn, m.RimLocks, UnlockKey, "Alloy Rim Purchased", Save);
 
     public void AskToSave()
     {

@@ -97,15 +97,70 @@ public static class CarBodyKit
         {
             float from = sil.Arches[0].Z + sil.Arches[0].Radius + 0.02f, to = sil.Arches[1].Z - sil.Arches[1].Radius - 0.02f;
             foreach (float sx in new[] { -1f, 1f })
-                mb.RoundedBox(new Vector3(sx * (hw + 0.01f), bottom + 0.05f, (from + to) * 0.5f), new Vector3(0.05f, 0.1f, to - from), 0.015f, Plastic);
+                mb.Box(new Vector3(sx * (hw + 0.01f), bottom + 0.05f, (from + to) * 0.5f), new Vector3(0.05f, 0.1f, to - from), Plastic, BoxFaces.All & ~BoxFaces.Bottom);
         }
 
+        DoorLines(mb, s, sil);
         foreach (float sx in new[] { -1f, 1f })
         {
             var (at, _) = MirrorSpot(s, sil, sx);
             mb.Box(at + new Vector3(sx * 0.01f, 0f, -0.062f), new Vector3(0.14f, 0.07f, 0.01f), MirrorGlass);
             // The stalk from the door to the cap.
             mb.Box(new Vector3(sx * (CarCabin.HalfWidth(s, at.Y) + 0.03f), at.Y - 0.04f, at.Z + 0.02f), new Vector3(0.08f, 0.03f, 0.05f), Plastic);
+        }
+    }
+
+    /// <summary>
+    /// The doors' shut lines on both flanks, from the waist down to the sill (or to the top of a wheel arch the line
+    /// meets), with a handle ahead of each door's rear line: two doors a side on the saloon and the off-roader.
+    /// </summary>
+    static void DoorLines(MeshBuilder mb, CarDesign s, CarSilhouette sil)
+    {
+        if (sil.Arches.Length < 2) return;
+        var c = sil.Cabin;
+        var rearArch = sil.Arches[0]; var frontArch = sil.Arches[1];
+        float bevel = CarBodyMesh.Bevel(s);
+        float front = MathF.Min(c[0].X, frontArch.Z - frontArch.Radius - 0.04f);
+        bool fourDoors = s.Style is CarStyle.Saloon or CarStyle.OffRoader;
+        float pillar = Mathf.Lerp(c[1].X, c[2].X, fourDoors ? 0.45f : 0.55f);
+        Span<float> lines = stackalloc float[3];
+        lines[0] = front; lines[1] = pillar;
+        int count = 2;
+        if (fourDoors) lines[count++] = Mathf.Lerp(pillar, rearArch.Z, 0.9f);
+        float top = MathF.Min(c[0].Y, c[3].Y) - bevel - 0.015f;
+        for (int i = 0; i < count; i++)
+        {
+            float z = lines[i];
+            float bottom = sil.Sill + bevel + 0.015f;
+            foreach (var arch in sil.Arches)
+            {
+                float dz = z - arch.Z;
+                float reach = arch.Radius + 0.1f;
+                if (MathF.Abs(dz) < reach) bottom = MathF.Max(bottom, arch.CentreY + MathF.Sqrt(reach * reach - dz * dz));
+            }
+            if (bottom >= top - 0.05f) continue;
+            foreach (float sx in new[] { -1f, 1f }) Seam(mb, s, sx, z, bottom, top);
+            // A handle ahead of every line that closes a door at its rear.
+            if (i == 0) continue;
+            float hy = top - 0.08f;
+            foreach (float sx in new[] { -1f, 1f })
+                mb.Box(new Vector3(sx * (CarBodyMesh.FlankHalfWidth(s, hy) + 0.008f), hy, z + 0.16f), new Vector3(0.02f, 0.03f, 0.13f), Plastic);
+        }
+    }
+
+    /// <summary>A thin dark line on the flank at a place along the car, following the flank's lean.</summary>
+    static void Seam(MeshBuilder mb, CarDesign s, float sx, float z, float bottom, float top)
+    {
+        const float half = 0.006f, proud = 0.003f;
+        float waist = Math.Clamp(s.Height * 0.45f, bottom, top);
+        Span<float> ys = stackalloc float[] { bottom, waist, top };
+        for (int k = 0; k < 2; k++)
+        {
+            float y0 = ys[k], y1 = ys[k + 1];
+            if (y1 - y0 < 1e-3f) continue;
+            float x0 = sx * (CarBodyMesh.FlankHalfWidth(s, y0) + proud), x1 = sx * (CarBodyMesh.FlankHalfWidth(s, y1) + proud);
+            mb.QuadFacing(new Vector3(x0, y0, z - half), new Vector3(x0, y0, z + half), new Vector3(x1, y1, z + half), new Vector3(x1, y1, z - half),
+                new Vector3(sx, 0, 0), Grille);
         }
     }
 
@@ -120,7 +175,7 @@ public static class CarBodyKit
     static void MirrorCap(MeshBuilder mb, CarDesign s, CarSilhouette sil, float sx, Color paint)
     {
         var (at, size) = MirrorSpot(s, sil, sx);
-        mb.RoundedBox(at, size, 0.03f, paint);
+        mb.Box(at, size, paint);
     }
 
     /// <summary>

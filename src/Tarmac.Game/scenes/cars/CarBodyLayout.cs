@@ -43,7 +43,7 @@ public static class CarBodyLayout
         foreach (var v in sideOn)
         {
             if (!e.Vinyls.TryGetValue(v, out var laid))
-                e.Vinyls[v] = laid = DecalLayout.Relayout(e.Shell, e.OldUv, v, VinylSize, MathF.Max(1f, gutter), v.name);
+                e.Vinyls[v] = laid = RelayoutCache.Relayout(e.Shell, e.OldUv, v, VinylSize, MathF.Max(1f, gutter), v.name);
             list.Add(laid);
         }
         return list;

@@ -16,8 +16,7 @@ public static class CarBodyMesh
     {
         var mb = new MeshBuilder();
         var sil = CarSilhouette.Of(s);
-        float hw = s.Width * 0.5f * (s.Style == CarStyle.Bolide ? 0.42f : 1f);
-        Extrude(mb, sil.Shell, y => hw * (1f - 0.1f * Mathf.InverseLerp(s.Height * 0.45f, s.Height, y)), Color.white, s,
+        Extrude(mb, sil.Shell, y => FlankHalfWidth(s, y), Color.white, s,
             sil.ArchFrom, Bevel(s), s.Style == CarStyle.Bolide ? null : sil.Cabin);
         if (s.Style != CarStyle.Bolide)
         {
@@ -33,8 +32,12 @@ public static class CarBodyMesh
         return ProjectUv(mb.ToMesh(s.Name + "_Shell"), s);
     }
 
+    /// <summary>Half the lower body's width at a height: its flanks lean in a little above the waist.</summary>
+    public static float FlankHalfWidth(CarDesign s, float y)
+        => s.Width * 0.5f * (s.Style == CarStyle.Bolide ? 0.42f : 1f) * (1f - 0.1f * Mathf.InverseLerp(s.Height * 0.45f, s.Height, y));
+
     /// <summary>The chamfer round the body's side outline: enough to catch a highlight, small beside the car.</summary>
-    static float Bevel(CarDesign s) => s.Style switch { CarStyle.OffRoader => 0.05f, CarStyle.Bolide => 0.025f, _ => 0.04f };
+    public static float Bevel(CarDesign s) => s.Style switch { CarStyle.OffRoader => 0.05f, CarStyle.Bolide => 0.025f, _ => 0.04f };
 
     /// <summary>Windows (or the bolide's cockpit surround), dark glass.</summary>
     public static Mesh Glass(CarDesign s)

@@ -14,7 +14,7 @@ public static class CarInterior
     static readonly Color Dash = new(0.13f, 0.13f, 0.14f);
     static readonly Color Seat = new(0.2f, 0.19f, 0.19f);
     static readonly Color WheelRim = new(0.08f, 0.08f, 0.08f);
-    static readonly Color Jacket = Color.Hex("2A3550");
+    static readonly Color Jacket = Color.Hex("4F74B0");
     static readonly Color Skin = Color.Hex("E0B493");
     static readonly Color Hair = Color.Hex("3B2A20");
     static readonly Color Helmet = Color.Hex("FFC83D");
@@ -34,7 +34,7 @@ public static class CarInterior
         float x = -s.Width * 0.22f;
         // The wheel a little behind the windscreen's foot, the hip point a long arm's reach behind it.
         var wheel = new Vector3(x, belt + 0.06f, c[0].X - 0.48f);
-        float head = MathF.Min(belt + 0.46f, roof - 0.16f);
+        float head = MathF.Min(belt + 0.46f, roof - 0.2f);
         var hip = new Vector3(x, head - 0.72f, wheel.Z - 0.56f);
         return new Layout(wheel, hip, head, -68f);
     }
@@ -52,8 +52,8 @@ public static class CarInterior
         float belt = c[0].Y;
         float half = CarCabin.HalfWidth(s, belt) - 0.06f;
         // Dashboard: a low block under the windscreen, with a binnacle before the driver.
-        mb.RoundedBox(new Vector3(0, belt - 0.04f, c[0].X - 0.24f), new Vector3(half * 2f, 0.16f, 0.4f), 0.04f, Dash);
-        mb.RoundedBox(new Vector3(l.Wheel.X, belt + 0.05f, l.Wheel.Z + 0.17f), new Vector3(0.34f, 0.07f, 0.14f), 0.02f, Dash);
+        mb.Box(new Vector3(0, belt - 0.04f, c[0].X - 0.24f), new Vector3(half * 2f, 0.16f, 0.4f), Dash);
+        mb.Box(new Vector3(l.Wheel.X, belt + 0.05f, l.Wheel.Z + 0.17f), new Vector3(0.34f, 0.07f, 0.14f), Dash);
         // Two front seats: cushion, back rest and head rest; a bench behind on the cars with a rear seat.
         foreach (float x in new[] { l.Hip.X, -l.Hip.X })
             FrontSeat(mb, new Vector3(x, l.Hip.Y, l.Hip.Z), l.HeadY);
@@ -61,17 +61,17 @@ public static class CarInterior
         {
             float z = l.Hip.Z - 0.75f;
             if (z - 0.2f > c[3].X + 0.1f)
-                mb.RoundedBox(new Vector3(0, l.HeadY - 0.42f, z - 0.18f), new Vector3(half * 1.8f, 0.5f, 0.14f), 0.04f, Seat);
+                mb.Box(new Vector3(0, l.HeadY - 0.42f, z - 0.18f), new Vector3(half * 1.8f, 0.5f, 0.14f), Seat);
         }
     }
 
     static void FrontSeat(MeshBuilder mb, Vector3 hip, float headY)
     {
-        mb.RoundedBox(hip + new Vector3(0, -0.06f, 0.16f), new Vector3(0.46f, 0.12f, 0.46f), 0.03f, Seat);
+        mb.Box(hip + new Vector3(0, -0.06f, 0.16f), new Vector3(0.46f, 0.12f, 0.46f), Seat);
         float backTop = headY - 0.2f;
         var back = new Vector3(hip.X, (hip.Y + backTop) * 0.5f, hip.Z - 0.12f);
         mb.Box(back, new Vector3(0.46f, backTop - hip.Y, 0.12f), Seat, VectorMath.Euler(-12f, 0f, 0f));
-        mb.RoundedBox(new Vector3(hip.X, headY - 0.06f, hip.Z - 0.2f), new Vector3(0.26f, 0.16f, 0.1f), 0.03f, Seat);
+        mb.Box(new Vector3(hip.X, headY - 0.06f, hip.Z - 0.2f), new Vector3(0.26f, 0.16f, 0.1f), Seat);
     }
 
     /// <summary>The steering wheel on its own (shown in the garage, where no one sits in the car).</summary>
@@ -113,13 +113,13 @@ public static class CarInterior
             t[i] = basePoint + new Vector3(right ? hwid : -hwid, 0, frontSide ? 0.1f : -0.1f);
         }
         mb.Hexahedron(t, Jacket);
-        mb.Cylinder(neck + new Vector3(0, 0.03f, 0), 0.05f, 0.08f, Skin, 6);
+        mb.Cylinder(neck + new Vector3(0, 0.03f, 0), 0.05f, 0.08f, Skin, 5, false);
         var head = new Vector3(hip.X, l.HeadY, hip.Z + 0.01f);
-        if (bolide) mb.Sphere(head, 0.15f, Helmet, 10, 6);
+        if (bolide) mb.Sphere(head, 0.15f, Helmet, 8, 5);
         else
         {
-            mb.Ellipsoid(head, new Vector3(0.1f, 0.12f, 0.11f), Skin, 8, 5);
-            mb.Ellipsoid(head + new Vector3(0, 0.05f, -0.02f), new Vector3(0.105f, 0.08f, 0.11f), Hair, 8, 4);
+            mb.Ellipsoid(head, new Vector3(0.1f, 0.12f, 0.11f), Skin, 6, 4);
+            mb.Ellipsoid(head + new Vector3(0, 0.05f, -0.02f), new Vector3(0.105f, 0.08f, 0.11f), Hair, 6, 3);
         }
         // Arms: upper arm down and forward from the shoulder, forearm up to the rim.
         var rot = VectorMath.Euler(l.WheelTilt, 0f, 0f);
@@ -130,7 +130,7 @@ public static class CarInterior
             var elbow = Vector3.Lerp(shoulder, grip, 0.5f) + new Vector3(sx * 0.06f, -0.1f, 0f);
             Limb(mb, shoulder, elbow, 0.05f, Jacket);
             Limb(mb, elbow, grip, 0.042f, Jacket);
-            mb.Sphere(grip, 0.04f, bolide ? Color.Hex("1C1C1E") : Skin, 6, 4);
+            mb.Box(grip, new Vector3(0.07f, 0.07f, 0.07f), bolide ? Color.Hex("1C1C1E") : Skin);
         }
         Wheel(mb, l.Wheel, l.WheelTilt);
         return mb.ToMesh(s.Name + "_Driver");

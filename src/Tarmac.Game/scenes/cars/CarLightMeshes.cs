@@ -76,7 +76,7 @@ public static class CarLightMeshes
             var (h, ht, _) = OnBody(sil, side * s.Width * 0.33f, hy, true, 0.002f);
             mb.Box(h, new Vector3(s.Width * 0.25f, 0.1f, 0.02f), housing, ht);
             var (t, tt, _) = OnBody(sil, side * (TailX(s) - s.Width * 0.04f), ty, false, 0.002f);
-            mb.Box(t, new Vector3(s.Width * 0.3f, 0.11f, 0.02f), housing, tt);
+            mb.Box(t, new Vector3(s.Width * 0.31f, 0.12f, 0.02f), housing, tt);
         }
     }
 
@@ -112,7 +112,7 @@ public static class CarLightMeshes
         foreach (float side in new[] { -1f, 1f })
         {
             var (at, turn) = Rear(s, sil, side * TailX(s), 0f, 0f);
-            var size = sil is null ? new Vector3(s.Width * 0.06f, s.Height * 0.05f, 0.03f) : new Vector3(s.Width * 0.2f, 0.07f, 0.025f);
+            var size = sil is null ? new Vector3(s.Width * 0.06f, s.Height * 0.05f, 0.03f) : new Vector3(s.Width * 0.22f, 0.085f, 0.025f);
             mb.Box(at, size, Palette.Taillight, turn);
         }
         return mb.ToMesh(s.Name + "_TailLamps");

@@ -35,6 +35,9 @@ public sealed class CarSilhouette
     public float NoseTop => Shell[1].Y;
     public float TailTop => Shell[ArchFrom - 2].Y;
 
+    /// <summary>The top of the lower shell (bonnet, waist or boot) at a place along the car.</summary>
+    public float TopAt(float z) => TopAt(Shell[..ArchFrom], z);
+
     /// <summary>Where a level line at <paramref name="y"/> leaves the body at the front (max z) and the slope of that edge.</summary>
     public (float z, Vector2 edge) FrontAt(float y) => Crossing(y, front: true);
 

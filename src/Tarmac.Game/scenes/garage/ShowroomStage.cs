@@ -2,6 +2,7 @@ using System.Numerics;
 using Tarmac.Engine;
 using Tarmac.Game.Assets;
 using Tarmac.Game.Garage.Cameras;
+using Tarmac.Game.Scenes.Studio;
 using Tarmac.Game.World;
 
 namespace Tarmac.Game.Scenes.Garage;
@@ -24,29 +25,16 @@ internal static class ShowroomStage
 
     public static Showroom Build()
     {
-        var render = Runtime.Current.Render;
-        render.SkyTop = Color.Hex("0B0E13");
-        render.SkyHorizon = Color.Hex("1A1F28");
-        render.Fog = true;
-        render.FogColor = Color.Hex("171B22");
-        render.FogStart = 16f;
-        render.FogEnd = 46f;
-        render.AmbientColor = new Color(0.42f, 0.44f, 0.50f);
-        render.SunDirection = Vector3.Normalize(new Vector3(-0.35f, -0.8f, 0.45f));
-        render.SunColor = Color.Hex("FFF3E2");
-        render.SunIntensity = 1.15f;
+        StudioKit.Light(new StudioLook(Color.Hex("0B0E13"), Color.Hex("1A1F28"), Color.Hex("171B22"), 16f, 46f,
+            new Color(0.42f, 0.44f, 0.50f), new Vector3(-0.35f, -0.8f, 0.45f), Color.Hex("FFF3E2"), 1.15f));
 
         var room = new GameObject("Showroom") { isStatic = true };
         FloorAndLights(room);
 
         // The turntable: the stand turns (right-button drag), carrying the car and its contact shadow.
         var turntable = new GameObject("Turntable");
-        var stand = new MeshBuilder();
-        stand.Cylinder(new Vector3(0, StandHeight * 0.5f, 0), 3.4f, StandHeight, StandSide, segments: 48);
-        stand.Cylinder(new Vector3(0, StandHeight + 0.01f, 0), 3.2f, 0.02f, StandTop, segments: 48);
+        var (stand, rim) = StudioKit.Stand(3.4f, StandHeight, StandHeight * 0.6f, 48, StandSide, StandTop);
         Solid(turntable, "Stand", stand.ToMesh("GarageStand"), Materials.Glossy);
-        var rim = new MeshBuilder();
-        rim.Cylinder(new Vector3(0, StandHeight * 0.6f, 0), 3.44f, 0.05f, Palette.Accent, segments: 48, caps: false);
         Solid(turntable, "StandRim", rim.ToMesh("GarageStandRim"), Materials.Unlit, shadows: false);
         var collider = turntable.AddComponent<BoxCollider>();
         collider.center = new Vector3(0, StandHeight * 0.5f + 0.01f, 0);
@@ -75,37 +63,21 @@ internal static class ShowroomStage
     {
         // A wide glossy floor of large tiles fading into the haze.
         var floor = new MeshBuilder();
-        floor.Cylinder(new Vector3(0, -0.05f, 0), 60f, 0.1f, Floor, segments: 48);
+        StudioKit.FloorDisc(floor, Floor);
         for (int x = -4; x <= 4; x++)
             for (int z = -4; z <= 4; z++)
                 if (((x + z) & 1) == 0 && x * x + z * z > 1)
                     floor.Box(new Vector3(x * 3.2f, 0.001f, z * 3.2f), new Vector3(3.1f, 0.002f, 3.1f), FloorTile, BoxFaces.Top);
-        var floorGo = Solid(room, "Floor", floor.ToMesh("GarageFloor"), Materials.Glossy);
-        var floorCollider = floorGo.AddComponent<BoxCollider>();
-        floorCollider.center = new Vector3(0, -0.05f, 0);
-        floorCollider.size = new Vector3(120f, 0.1f, 120f);
+        StudioKit.FloorCollider(Solid(room, "Floor", floor.ToMesh("GarageFloor"), Materials.Glossy));
 
         // Light columns round the room and bright strips overhead: the showroom's lamps, no walls needed.
         var lamps = new MeshBuilder();
-        for (int i = 0; i < 18; i++)
-        {
-            float a = i * 20f * Mathf.Deg2Rad;
-            var at = new Vector3(MathF.Sin(a) * 16f, 0, MathF.Cos(a) * 16f);
-            var glow = i % 3 == 0 ? Palette.Shade(Palette.Accent, 0.8f) : Color.Hex("5A6A84");
-            lamps.Box(at + new Vector3(0, 2.6f, 0), new Vector3(0.1f, 5.2f, 0.1f), glow);
-        }
+        StudioKit.Columns(lamps, 18, 16f, 5.2f, 0.1f, accentEvery: 3, accentShade: 0.8f, Color.Hex("5A6A84"));
         for (int i = -2; i <= 2; i++)
             lamps.Box(new Vector3(i * 2.2f, 6.2f, 0), new Vector3(0.35f, 0.05f, 9f), Color.Hex("E8EEF8"));
         Solid(room, "Lamps", lamps.ToMesh("GarageLamps"), Materials.Unlit, shadows: false);
 
-        var key = new GameObject("KeyLight");
-        var render = Runtime.Current.Render;
-        key.transform.rotation = VectorMath.LookRotation(render.SunDirection, Vector3.UnitY);
-        var light = key.AddComponent<Light>();
-        light.type = LightType.Directional;
-        light.color = render.SunColor;
-        light.intensity = render.SunIntensity;
-        light.shadows = true;
+        StudioKit.KeyLight();
     }
 
     // Preset points of the glide camera (overview, paint, decals, rims, smoke, spoiler, roof scoop); the car faces +Z.
@@ -122,14 +94,7 @@ internal static class ShowroomStage
 
     static (GameObject, DragMouseOrbitAutomated, CameraRotate, LerpCamera) Cameras(GameObject focus)
     {
-        var camGo = new GameObject("GarageCamera");
-        camGo.transform.position = Presets[0].at;
-        camGo.transform.LookAt(focus.transform.position);
-        var cam = camGo.AddComponent<Camera>();
-        cam.fieldOfView = 45f;
-        cam.nearClipPlane = 0.2f;
-        cam.farClipPlane = 120f;
-        cam.clearFlags = CameraClearFlags.Skybox;
+        var camGo = StudioKit.Camera("GarageCamera", Presets[0].at, focus.transform.position, 45f);
 
         // The dealership's view: a slow spin round the car, dragged with momentum, never by presses on the panels.
         var orbit = camGo.AddComponent<DragMouseOrbitAutomated>();
@@ -173,13 +138,5 @@ internal static class ShowroomStage
     }
 
     static GameObject Solid(GameObject parent, string name, Mesh mesh, Material material, bool shadows = true)
-    {
-        var go = parent.CreateChild(name);
-        go.isStatic = parent.isStatic;
-        go.AddComponent<MeshFilter>().sharedMesh = mesh;
-        var r = go.AddComponent<MeshRenderer>();
-        r.sharedMaterial = material;
-        r.castShadows = shadows;
-        return go;
-    }
+        => StudioKit.Solid(parent, name, mesh, material, shadows);
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Tarmac.Engine;
 using Tarmac.Game.Assets;
 using Tarmac.Game.Gameplay;
-using Tarmac.Game.Gameplay.SpeedCams;
 using Tarmac.Game.Scenes.UI;
 using static Tarmac.Game.Scenes.UI.UiKit;
 
@@ -36,12 +35,7 @@ public static class PickupPanels
                 if (o.GetComponent<RectTransform>() is { } r) r.anchoredPosition = at + new Vector2(0, 18f * k);
             },
         };
-        clip.events.Add(new AnimationEvent(length, "DisableFlash"));
-        var controller = new AnimatorController { name = name, defaultState = "Pop" };
-        controller.states.Add(new AnimatorState { name = "Pop", clip = clip });
-        go.AddComponent<Animator>(a => { a.runtimeAnimatorController = controller; a.updateMode = AnimatorUpdateMode.UnscaledTime; });
-        go.AddComponent<flashScript>();
-        go.AddComponent<StartHidden>();
+        PanelAnimations.Flash(go, name, clip);
         return go;
     }
 }

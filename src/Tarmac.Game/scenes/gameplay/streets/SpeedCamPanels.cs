@@ -28,12 +28,7 @@ public static class SpeedCamPanels
             name = "Flash", length = 0.45f,
             sample = (o, t) => { if (o.GetComponent<Image>() is { } i) i.color = Color.white.WithAlpha(0.9f * MathF.Pow(1f - Mathf.Clamp01(t / 0.45f), 2f)); },
         };
-        clip.events.Add(new AnimationEvent(0.45f, "DisableFlash"));
-        var controller = new AnimatorController { name = "FlashScreen", defaultState = "Flash" };
-        controller.states.Add(new AnimatorState { name = "Flash", clip = clip });
-        go.AddComponent<Animator>(a => { a.runtimeAnimatorController = controller; a.updateMode = AnimatorUpdateMode.UnscaledTime; });
-        go.AddComponent<flashScript>();
-        go.AddComponent<StartHidden>();
+        PanelAnimations.Flash(go, "FlashScreen", clip);
         h.FlashScreen = go;
     }
 
@@ -52,9 +47,7 @@ public static class SpeedCamPanels
         clip.events.Add(new AnimationEvent(0.9f, "EnableCurrentSpeed"));
         clip.events.Add(new AnimationEvent(1.9f, "EnableRequiredSpeed"));
         clip.events.Add(new AnimationEvent(3f, "ResetAnim"));
-        var controller = new AnimatorController { name = "SpeedCamFailed", defaultState = "Failed" };
-        controller.states.Add(new AnimatorState { name = "Failed", clip = clip });
-        go.AddComponent<Animator>(a => a.runtimeAnimatorController = controller);
+        PanelAnimations.OneClip(go, "SpeedCamFailed", clip);
         go.AddComponent<SpeedCamFailedAnimHandler>(f => { f.WarningText = warning; f.CurrentSpeed = current; f.RequiredSpeed = required; });
         go.AddComponent<enableCurrentSpeed>();
         go.AddComponent<enableRequiredSpeed>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarmac.Engine;
+using Tarmac.Game.Scenes.Cars;
 using Tarmac.Game.Assets;
 using Tarmac.Game.Gameplay.Traffic;
 using Tarmac.Game.Scenes.Maps;
@@ -122,11 +123,7 @@ public static class TrafficPlacement
         for (int dmg = 0; dmg < 3; dmg++)
         {
             var body = Palette.Shade(paint, 1f - 0.22f * dmg);
-            var b = new MeshBuilder();
-            b.Box(new Vector3(0, 0.64f, 0), new Vector3(1.8f, 0.6f, 4.2f), body);
-            var cabin = new Vector3(0, 1.17f - 0.05f * dmg, -0.25f);
-            b.Box(cabin, new Vector3(1.56f, 0.46f, 2.1f), Palette.CarGlass.WithAlpha(1f), BoxFaces.Standing);
-            list.Add(b.ToMesh($"TrafficCar {paint} {dmg}"));
+            list.Add(TrafficBodyMesh.Build(body, 0.05f * dmg, $"TrafficCar {paint} {dmg}"));
         }
         meshes[paint] = list;
         return list;
