@@ -13,7 +13,7 @@ namespace Tarmac.Bench;
 public sealed class FramesCommand : IBenchCommand
 {
     public string Name => "frames";
-    public string Usage => "--scene NAME [--seconds N] [--windowed] [--size WxH] [--warmup S] [--map NAME [--drive]] [--quality Low|Medium|High|Ultra] [--paint stamp|aim|inline (Garage: a drag over the car that stamps every frame)]";
+    public string Usage => "--scene NAME [--seconds N] [--windowed] [--size WxH] [--warmup S] [--map NAME [--drive]] [--quality Low|Medium|High|Ultra] [--paint stamp|aim|inline (Garage: a drag over the car that stamps every frame)] [--alloc-trace]";
 
     public int Run(BenchArgs args)
     {
@@ -21,6 +21,7 @@ public sealed class FramesCommand : IBenchCommand
         double seconds = args.Number("seconds", 10);
         double warmup = args.Number("warmup", 3);
         bool windowed = args.Flag("windowed");
+        allocTrace = args.Flag("alloc-trace");
         var (w, h) = ParseSize(args.String("size") ?? "1280x720");
         GameplayLap.Install(args);
         GaragePaintDrag.Install(args);
@@ -29,7 +30,7 @@ public sealed class FramesCommand : IBenchCommand
         if (GaragePaintDrag.Installed) warmup = Math.Max(warmup, GaragePaintDrag.StampFrom + 1.5);
 
         Log.ClearSinks();
-        Log.AddSink((level, msg) => { if (level is "error" or "warn") Console.Error.WriteLine($"{level}: {msg}"); });
+        Log.AddLineSink((level, msg) => { if (level is "error" or "warn") Console.Error.WriteLine($"{level}: {msg}"); });
         Register();
         if (!SceneManager.Exists(scene))
         {
@@ -70,6 +71,9 @@ public sealed class FramesCommand : IBenchCommand
         }
     }
 
+    /// <summary>--alloc-trace: names, on standard error, the behaviours and engine steps that allocated while measuring.</summary>
+    static bool allocTrace;
+
     static void Register()
     {
         Runtime.Reset();
@@ -100,16 +104,20 @@ public sealed class FramesCommand : IBenchCommand
         // (within the longest warm-up): what is left is the scene's steady state.
         int warmFrames = Math.Max(2, (int)(warmup * 60)), maxWarm = warmFrames + 20 * 60;
         int delivered = ServiceEvents.Delivered;
+        // The walkers' ground baking a few rows a frame is part of the opening too.
         while (frame < maxWarm && (frame < warmFrames || frame - lastChange < 60 || ServiceEvents.DueWithin(seconds)))
         {
             Step(rt, dt, drawer);
             frame++;
             if (ServiceEvents.Delivered != delivered) { delivered = ServiceEvents.Delivered; lastChange = frame; }
+            if (NavSurface.PendingTiles > 0) lastChange = frame;
         }
+        if (allocTrace) Console.Error.WriteLine($"{caseName}: measuring from frame {frame} ({frame / 60.0:0.0} s of warm-up)");
         var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         var clock = Stopwatch.StartNew();
         var sw = new Stopwatch();
         int frames = 0, target = (int)(seconds * 60);
+        AllocationProbe.Enabled = allocTrace;
         while (drawer is null ? frames < target : clock.Elapsed.TotalSeconds < seconds)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
@@ -121,7 +129,14 @@ public sealed class FramesCommand : IBenchCommand
             frames++;
         }
         stats.CpuTime = Process.GetCurrentProcess().TotalProcessorTime - cpuBefore;
+        if (allocTrace)
+        {
+            AllocationProbe.Enabled = false;
+            Console.Error.WriteLine($"{caseName}: what allocated while measuring ({frames} frames):");
+            foreach (var line in AllocationProbe.Report()) Console.Error.WriteLine("  " + line);
+        }
         if (frame - lastChange < 60) Console.Error.WriteLine($"{caseName}: the scene was still changing when measuring began");
+        if (NavSurface.PendingTiles > 0) Console.Error.WriteLine($"{caseName}: {NavSurface.PendingTiles} walkers' tiles were still baking after the measuring");
         if (ServiceEvents.Delivered != delivered) Console.Error.WriteLine($"{caseName}: {ServiceEvents.Delivered - delivered} service events arrived while measuring");
         stats.PeakMb = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
         return stats;

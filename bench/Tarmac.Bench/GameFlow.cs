@@ -26,7 +26,7 @@ public sealed class GameFlow : IDisposable
         Application.persistentDataPath = dataDir;
         GameSettings.Clear();
         Log.ClearSinks();
-        Log.AddSink((level, msg) => { if (level == "error") Console.Error.WriteLine($"{level}: {msg}"); });
+        Log.AddLineSink((level, msg) => { if (level == "error") Console.Error.WriteLine($"{level}: {msg}"); });
         Rt = Runtime.Reset();
         settings?.Invoke();
         ProfileStore.Open(ProfilePath);

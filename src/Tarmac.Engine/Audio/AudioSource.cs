@@ -27,6 +27,9 @@ public sealed class AudioSource : Behaviour
     [NonCloned] internal readonly List<OneShot> oneShots = new();
 
     internal sealed class OneShot { public AudioClip clip = null!; public float volume; public double position; public int id; }
+    static readonly Stack<OneShot> spareShots = new(16);
+
+    static void Retire(OneShot s) { s.clip = null!; if (spareShots.Count < 256) spareShots.Push(s); }
     static int nextId;
     /// <summary>Bumped on every Play, so the backend restarts its voice.</summary>
     public int PlayId { get; private set; }
@@ -48,7 +51,10 @@ public sealed class AudioSource : Behaviour
     public void PlayOneShot(AudioClip? shot, float volumeScale = 1f)
     {
         if (shot is null || (AudioListener.pause && !ignoreListenerPause)) return;
-        oneShots.Add(new OneShot { clip = shot, volume = volumeScale, id = ++nextId });
+        // Finished shots are kept for the next one: a crash sound or a pickup's chime makes no garbage.
+        var s = spareShots.Count > 0 ? spareShots.Pop() : new OneShot();
+        s.clip = shot; s.volume = volumeScale; s.position = 0; s.id = ++nextId;
+        oneShots.Add(s);
         Runtime.Current.Audio.Track(this);
     }
 
@@ -56,7 +62,12 @@ public sealed class AudioSource : Behaviour
         => oneShots.Select(o => (o.clip, o.volume, (float)o.position, o.id));
 
     protected internal override void OnEnable() { if (playOnAwake && clip is not null && !playing) Play(); else if (playing) Runtime.Current.Audio.Track(this); }
-    protected internal override void OnDisable() { playing = false; paused = false; position = 0; oneShots.Clear(); }
+    protected internal override void OnDisable()
+    {
+        playing = false; paused = false; position = 0;
+        foreach (var s in oneShots) Retire(s);
+        oneShots.Clear();
+    }
 
     /// <summary>Advances the play position by real time × pitch; the global pause holds it.</summary>
     internal bool Advance(float dt)
@@ -77,7 +88,7 @@ public sealed class AudioSource : Behaviour
             for (int i = oneShots.Count - 1; i >= 0; i--)
             {
                 oneShots[i].position += dt * Math.Abs(pitch);
-                if (oneShots[i].position >= oneShots[i].clip.length) oneShots.RemoveAt(i);
+                if (oneShots[i].position >= oneShots[i].clip.length) { Retire(oneShots[i]); oneShots.RemoveAt(i); }
             }
         }
         return playing || oneShots.Count > 0;

@@ -44,7 +44,12 @@ public abstract class Behaviour : Component
 
     internal void HandleActivated()
     {
-        if (!awoken) { awoken = true; Runtime.Current.Guard(this, Awake); if (destroyed || !gameObject.activeInHierarchy) return; }
+        if (!awoken)
+        {
+            awoken = true;
+            try { Awake(); } catch (Exception e) { Runtime.Current.ReportException(this, e); }
+            if (destroyed || !gameObject.activeInHierarchy) return;
+        }
         if (enabledFlag) Enable();
     }
 
@@ -57,13 +62,14 @@ public abstract class Behaviour : Component
     void Enable()
     {
         Runtime.Current.AddActive(this);
-        Runtime.Current.Guard(this, OnEnable);
+        // Called directly, not through a delegate: switching things on and off in play makes no garbage.
+        try { OnEnable(); } catch (Exception e) { Runtime.Current.ReportException(this, e); }
     }
 
     void Disable()
     {
         Runtime.Current.RemoveActive(this);
-        Runtime.Current.Guard(this, OnDisable);
+        try { OnDisable(); } catch (Exception e) { Runtime.Current.ReportException(this, e); }
     }
 
     internal void HandleDestroyed()
@@ -71,7 +77,7 @@ public abstract class Behaviour : Component
         if (isActiveAndEnabled && awoken) Disable();
         StopAllCoroutines();
         Runtime.Current.CancelInvokes(this);
-        if (awoken) Runtime.Current.Guard(this, OnDestroy);
+        if (awoken) { try { OnDestroy(); } catch (Exception e) { Runtime.Current.ReportException(this, e); } }
     }
 
     // ---- routines ----
@@ -92,7 +98,8 @@ public abstract class Behaviour : Component
     public void StopAllCoroutines()
     {
         if (routines.Count == 0) return;
-        foreach (var r in routines.ToArray()) r.Finish();
+        // Finishing a routine never touches this list, so it is walked as it stands.
+        for (int i = 0; i < routines.Count; i++) routines[i].Finish();
         routines.Clear();
     }
 

@@ -71,27 +71,57 @@ public sealed class GameObject : EngineObject
     // Called top-down when this object becomes active in the hierarchy.
     void Activate()
     {
-        foreach (var c in components.ToArray())
-            if (!c.destroyed && c is Behaviour b) b.HandleActivated();
-        foreach (var child in transform.children.ToArray())
+        // The lists are taken first (handlers may add or remove components and children), into shared scratch
+        // lists rather than new arrays: a pickup or a lamp switched on in play makes no garbage.
+        int start = scratchComponents.Count;
+        scratchComponents.AddRange(components);
+        try
         {
-            var go = child.gameObject;
-            bool was = go.activeInHierarchyFlag;
-            go.activeInHierarchyFlag = go.ComputeActive();
-            if (!was && go.activeInHierarchyFlag) go.Activate();
+            for (int i = start; i < scratchComponents.Count; i++)
+                if (!scratchComponents[i].destroyed && scratchComponents[i] is Behaviour b) b.HandleActivated();
         }
+        finally { scratchComponents.RemoveRange(start, scratchComponents.Count - start); }
+        start = scratchChildren.Count;
+        scratchChildren.AddRange(transform.children);
+        try
+        {
+            for (int i = start; i < scratchChildren.Count; i++)
+            {
+                var go = scratchChildren[i].gameObject;
+                bool was = go.activeInHierarchyFlag;
+                go.activeInHierarchyFlag = go.ComputeActive();
+                if (!was && go.activeInHierarchyFlag) go.Activate();
+            }
+        }
+        finally { scratchChildren.RemoveRange(start, scratchChildren.Count - start); }
     }
 
     void Deactivate()
     {
-        foreach (var c in components.ToArray())
-            if (!c.destroyed && c is Behaviour b) b.HandleDeactivated();
-        foreach (var child in transform.children.ToArray())
+        int start = scratchComponents.Count;
+        scratchComponents.AddRange(components);
+        try
         {
-            var go = child.gameObject;
-            if (go.activeInHierarchyFlag) { go.activeInHierarchyFlag = false; go.Deactivate(); }
+            for (int i = start; i < scratchComponents.Count; i++)
+                if (!scratchComponents[i].destroyed && scratchComponents[i] is Behaviour b) b.HandleDeactivated();
         }
+        finally { scratchComponents.RemoveRange(start, scratchComponents.Count - start); }
+        start = scratchChildren.Count;
+        scratchChildren.AddRange(transform.children);
+        try
+        {
+            for (int i = start; i < scratchChildren.Count; i++)
+            {
+                var go = scratchChildren[i].gameObject;
+                if (go.activeInHierarchyFlag) { go.activeInHierarchyFlag = false; go.Deactivate(); }
+            }
+        }
+        finally { scratchChildren.RemoveRange(start, scratchChildren.Count - start); }
     }
+
+    // Activation runs on the main thread; nested calls use the lists' tails.
+    static readonly List<Component> scratchComponents = new(64);
+    static readonly List<Transform> scratchChildren = new(64);
 
     /// <summary>Runs activation for objects built while activation was suspended (scene building, cloning).</summary>
     internal void ActivateTree()

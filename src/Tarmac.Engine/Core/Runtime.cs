@@ -123,6 +123,7 @@ public sealed class Runtime
     /// <summary>Runs one frame of <paramref name="unscaledDelta"/> real seconds.</summary>
     public void Frame(float unscaledDelta)
     {
+        AllocationProbe.Begin();
         Time.unscaledDeltaTime = unscaledDelta;
         Time.unscaledTimeD += unscaledDelta;
         float scaled = MathF.Min(unscaledDelta, Time.maximumDeltaTime) * Time.timeScale;
@@ -135,7 +136,9 @@ public sealed class Runtime
         RunFixedSteps(scaled);
         Time.deltaTime = scaled;
 
+        AllocationProbe.Begin();
         Ui.ProcessEvents();
+        AllocationProbe.End(null, "Ui.ProcessEvents");
         RunStarts();
         RunList(updaters, Phase.Update);
         TickInvokes();
@@ -143,10 +146,17 @@ public sealed class Runtime
         RunList(lateUpdaters, Phase.Late);
         Scheduler.TickEndOfFrame();
         TickDelayedDestroys();
+        AllocationProbe.Begin();
         Audio.Tick(unscaledDelta);
+        AllocationProbe.End(null, "Audio.Tick");
+        AllocationProbe.Begin();
         Scenes.EndOfFrame();
+        AllocationProbe.End(null, "Scenes.EndOfFrame");
         Time.frameCount++;
+        AllocationProbe.Begin();
         FrameEnded?.Invoke();
+        AllocationProbe.End(null, "FrameEnded");
+        AllocationProbe.End(null, "Frame (the loop itself)");
     }
 
     /// <summary>Runs <paramref name="frames"/> frames of <paramref name="dt"/> seconds each.</summary>
@@ -174,7 +184,9 @@ public sealed class Runtime
             RunStarts();
             RunList(fixedUpdaters, Phase.Fixed);
             long physicsStart = System.Diagnostics.Stopwatch.GetTimestamp();
+            AllocationProbe.Begin();
             Physics.Step(step);
+            AllocationProbe.End(null, "Physics.Step");
             PhysicsSecondsLastFrame += System.Diagnostics.Stopwatch.GetElapsedTime(physicsStart).TotalSeconds;
             Scheduler.TickFixed();
             Time.inFixedTimeStep = false;
@@ -192,6 +204,7 @@ public sealed class Runtime
             var b = items[i];
             items[i] = null!;
             if (b.destroyed || !b.isActiveAndEnabled) continue;
+            AllocationProbe.Begin();
             try
             {
                 switch (phase)
@@ -202,6 +215,7 @@ public sealed class Runtime
                 }
             }
             catch (Exception e) { ReportException(b, e); }
+            AllocationProbe.End(b.GetType(), phase switch { Phase.Update => "Update", Phase.Late => "LateUpdate", _ => "FixedUpdate" });
         }
     }
 
@@ -217,7 +231,9 @@ public sealed class Runtime
                 items[i] = null!;
                 if (b.started || b.destroyed || !b.isActiveAndEnabled) continue;
                 b.started = true;
+                AllocationProbe.Begin();
                 try { b.Start(); } catch (Exception e) { ReportException(b, e); }
+                AllocationProbe.End(b.GetType(), "Start");
             }
         }
     }
@@ -262,7 +278,9 @@ public sealed class Runtime
             if (c.cancelled || c.owner.destroyed) { c.cancelled = true; continue; }
             if (now + 1e-9 < c.due || !c.owner.gameObject.activeInHierarchy) continue;
             if (c.rate > 0) c.due += c.rate; else c.cancelled = true;
+            AllocationProbe.Begin();
             try { c.action(); } catch (Exception e) { ReportException(c.owner, e); }
+            AllocationProbe.End(c.owner.GetType(), "Invoke");
         }
         invokes.RemoveAll(static c => c.cancelled);
     }

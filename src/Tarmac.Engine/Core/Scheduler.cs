@@ -17,7 +17,12 @@ internal sealed class Scheduler
         for (int i = 0; i < n; i++)
         {
             var r = buffer[i];
-            if (r.Ready(st, rt)) r.Step();
+            if (r.Ready(st, rt))
+            {
+                AllocationProbe.Begin();
+                r.Step();
+                AllocationProbe.End(r.owner.GetType(), "routine");
+            }
             buffer[i] = null!;
         }
         routines.RemoveAll(static r => r.IsDone);

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Tarmac.Engine;
 
 /// <summary>
@@ -57,6 +55,8 @@ public abstract class GameHost
         return saved;
     }
 
+    readonly StartupClock startup = new();
+
     // ---- the run ----
 
     /// <summary>Runs the game until it quits, the window closes, --seconds pass or the script ends it; returns the exit code.</summary>
@@ -84,7 +84,7 @@ public abstract class GameHost
         if (!Open()) return 2;
 
         using var recorder = Options.AudioOutPath is { } wav ? new WavRecorder(wav) : null;
-        Action<Scene> printScene = s => Log.Event($"scene {s.name} t={Clock.ToString("0.00", CultureInfo.InvariantCulture)}");
+        Action<Scene> printScene = s => { Log.Event($"scene {s.name} t={Clock:0.00}"); startup.SceneLoaded(s.name); };
         rt.Scenes.SceneLoaded += printScene;
         try
         {
@@ -108,6 +108,7 @@ public abstract class GameHost
                 float dt = NextFrameDelta();
                 rt.Frame(dt);
                 Present();
+                startup.AfterPresent();
                 recorder?.Record(rt, dt);
                 // A picture the game asked for shows the frame just drawn.
                 if (ScreenCapture.TryTake(out var capturePath, out var captured)) captured?.Invoke(Screenshot(capturePath));

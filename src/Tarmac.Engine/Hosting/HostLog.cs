@@ -27,10 +27,13 @@ public static class HostLog
                 Console.Error.WriteLine($"warn: the log file '{logFile}' could not be opened ({e.Message}); logging to the terminal only.");
             }
         }
-        Log.AddSink(Write);
+        Log.AddLineSink(Write);
     }
 
-    static void Write(string level, string message)
+    // The file's line (time, level, message) is put together here, so writing it makes no garbage.
+    static char[] fileLine = new char[256];
+
+    static void Write(string level, ReadOnlySpan<char> message)
     {
         // A terminal that has gone away is no reason to end the game.
         try
@@ -42,9 +45,22 @@ public static class HostLog
         lock (gate)
         {
             if (file is null) return;
-            try { file.WriteLine($"{DateTime.Now.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture)} {level} {message}"); }
+            try { file.WriteLine(FileLine(level, message)); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException) { GiveUpFile(e); }
         }
+    }
+
+    static ReadOnlySpan<char> FileLine(string level, ReadOnlySpan<char> message)
+    {
+        int need = 16 + level.Length + message.Length;
+        if (fileLine.Length < need) fileLine = new char[need * 2];
+        var span = fileLine.AsSpan();
+        DateTime.Now.TryFormat(span, out int n, "HH:mm:ss.fff", CultureInfo.InvariantCulture);
+        span[n++] = ' ';
+        level.AsSpan().CopyTo(span[n..]); n += level.Length;
+        span[n++] = ' ';
+        message.CopyTo(span[n..]); n += message.Length;
+        return span[..n];
     }
 
     /// <summary>A log file that cannot be written (a full disk) is dropped: the game goes on logging to the terminal.</summary>

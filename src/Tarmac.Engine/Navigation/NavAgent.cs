@@ -20,7 +20,7 @@ public sealed class NavAgent : Behaviour
     public Animator? animator;
     public string walkParameter = "CanWalk";
 
-    [NonCloned] readonly List<Vector3> corners = new();
+    [NonCloned] readonly List<Vector3> corners = new(16); // room for a walk's corners from the start
     int corner;
     bool walking;
 

@@ -9,8 +9,9 @@ public sealed partial class NavGrid
     int[]? parent;
     int[]? stamp;
     int search;
-    readonly PriorityQueue<int, float> frontier = new();
-    readonly List<int> cells = new();
+    // Sized for a long walk from the start, so planning in play grows nothing.
+    readonly PriorityQueue<int, float> frontier = new(16384);
+    readonly List<int> cells = new(2048);
 
     /// <summary>Cells a search may expand before it gives up (a far, walled-off goal must not stall a frame for long).</summary>
     public int MaxSearchCells { get; set; } = 60000;

@@ -22,7 +22,14 @@ public sealed partial class NavGrid
     readonly float[] heights;
     readonly bool[] surface;
     readonly bool[] open;
-    readonly bool[] tileRaw, tileOpen;
+    readonly bool[] cast; // the cell's ball has been dropped
+    readonly bool[] tileOpen, tileWanted;
+    readonly Queue<int> wanted;
+    readonly int[] rowsCast;
+    // A tile's cache key, taken at its first row and checked again at its last.
+    readonly bool[] tileKeyed;
+    readonly TileKey[] tileKeys;
+    int syncedFrame = -1;
     readonly int tilesX, tilesZ;
     readonly NavBakeSettings settings;
     readonly float top, rayLength;
@@ -47,8 +54,13 @@ public sealed partial class NavGrid
         open = new bool[Width * Depth];
         tilesX = (Width + TileCells - 1) / TileCells;
         tilesZ = (Depth + TileCells - 1) / TileCells;
-        tileRaw = new bool[tilesX * tilesZ];
+        cast = new bool[Width * Depth];
         tileOpen = new bool[tilesX * tilesZ];
+        tileWanted = new bool[tilesX * tilesZ];
+        rowsCast = new int[tilesX * tilesZ];
+        tileKeyed = new bool[tilesX * tilesZ];
+        tileKeys = new TileKey[tilesX * tilesZ];
+        wanted = new Queue<int>(tilesX * tilesZ);
     }
 
     /// <summary>Lays out the grid over the area between <paramref name="min"/> and <paramref name="max"/> (world space; casts start at max.Y); tiles bake when first needed.</summary>
@@ -64,6 +76,61 @@ public sealed partial class NavGrid
             for (int tx = x0 / TileCells; tx <= x1 / TileCells; tx++) EnsureOpen(tx, tz);
     }
 
+    /// <summary>Whether every tile touching the area is baked, so a walk planned inside it bakes nothing.</summary>
+    public bool IsAreaBaked(Vector3 min, Vector3 max)
+    {
+        TileRange(min, max, out int tx0, out int tz0, out int tx1, out int tz1);
+        for (int tz = tz0; tz <= tz1; tz++)
+            for (int tx = tx0; tx <= tx1; tx++)
+                if (!tileOpen[tz * tilesX + tx]) return false;
+        return true;
+    }
+
+    /// <summary>Queues the area's tiles for <see cref="BakeWanted"/>, which bakes them a few at a time.</summary>
+    public void RequestArea(Vector3 min, Vector3 max)
+    {
+        TileRange(min, max, out int tx0, out int tz0, out int tx1, out int tz1);
+        for (int tz = tz0; tz <= tz1; tz++)
+            for (int tx = tx0; tx <= tx1; tx++)
+            {
+                int t = tz * tilesX + tx;
+                if (tileOpen[t] || tileWanted[t]) continue;
+                tileWanted[t] = true;
+                wanted.Enqueue(t);
+            }
+    }
+
+    /// <summary>Tiles queued and not yet baked.</summary>
+    public int WantedTiles => wanted.Count;
+
+    /// <summary>
+    /// Bakes queued tiles, <paramref name="rows"/> rows of cells at most (a tile's edges, once its surface and its
+    /// neighbours' are cast, count as one row), so walkers starting together spread the cost over frames. A count of
+    /// work rather than of milliseconds keeps a run the same on any machine.
+    /// </summary>
+    public void BakeWanted(int rows)
+    {
+        while (wanted.Count > 0 && rows > 0)
+        {
+            int t = wanted.Peek();
+            int tx = t % tilesX, tz = t / tilesX;
+            if (!tileOpen[t])
+            {
+                if (rowsCast[t] < TileCells) CastRow(tx, tz, rowsCast[t]++);
+                else EnsureOpen(tx, tz);
+                rows--;
+            }
+            if (tileOpen[t]) { wanted.Dequeue(); tileWanted[t] = false; }
+        }
+    }
+
+    void TileRange(Vector3 min, Vector3 max, out int tx0, out int tz0, out int tx1, out int tz1)
+    {
+        TryCell(Vector3.Min(min, max), out int x0, out int z0); TryCell(Vector3.Max(min, max), out int x1, out int z1);
+        tx0 = Math.Clamp(x0, 0, Width - 1) / TileCells; tx1 = Math.Clamp(x1, 0, Width - 1) / TileCells;
+        tz0 = Math.Clamp(z0, 0, Depth - 1) / TileCells; tz1 = Math.Clamp(z1, 0, Depth - 1) / TileCells;
+    }
+
     /// <summary>Tiles baked so far (tools and tests).</summary>
     public int BakedTiles { get { int n = 0; foreach (bool b in tileOpen) if (b) n++; return n; } }
 
@@ -71,55 +138,96 @@ public sealed partial class NavGrid
     {
         int t = tz * tilesX + tx;
         if (tileOpen[t]) return;
-        // Closing a tile's edges looks a radius into its neighbours, so their surfaces are cast first.
-        for (int dz = -1; dz <= 1; dz++)
-            for (int dx = -1; dx <= 1; dx++)
-            {
-                int nx = tx + dx, nz = tz + dz;
-                if (nx >= 0 && nz >= 0 && nx < tilesX && nz < tilesZ) EnsureRaw(nx, nz);
-            }
+        EnsureCast(tx, tz);
+        // Closing the tile's edges looks a walker's radius into its neighbours: those cells are cast too, and only those.
+        int r = EdgeRadius;
+        int x0 = tx * TileCells, z0 = tz * TileCells;
+        int x1 = Math.Min(Width, x0 + TileCells), z1 = Math.Min(Depth, z0 + TileCells);
+        for (int z = Math.Max(0, z0 - r); z < Math.Min(Depth, z1 + r); z++)
+            for (int x = Math.Max(0, x0 - r); x < Math.Min(Width, x1 + r); x++)
+                if (z < z0 || z >= z1 || x < x0 || x >= x1) CastCell(x, z);
         CloseEdges(tx, tz);
         tileOpen[t] = true;
     }
 
-    void EnsureRaw(int tx, int tz)
+    void EnsureCast(int tx, int tz)
     {
         int t = tz * tilesX + tx;
-        if (tileRaw[t]) return;
-        tileRaw[t] = true;
-        Physics.SyncTransforms();
-        // A ball as wide as the cell is dropped on each cell, so a wall thinner than a cell is not missed between rays.
-        float radius = CellSize * 0.6f;
+        while (rowsCast[t] < TileCells) CastRow(tx, tz, rowsCast[t]++);
+    }
+
+    int EdgeRadius => (int)MathF.Ceiling(settings.agentRadius / CellSize);
+
+    /// <summary>
+    /// Casts one row of a tile's cells (a tile bakes row by row, so a frame can stop between rows). A tile whose casts
+    /// are kept from an earlier build of the same ground is taken whole at its first row.
+    /// </summary>
+    void CastRow(int tx, int tz, int row)
+    {
+        int t = tz * tilesX + tx;
         int xEnd = Math.Min(Width, (tx + 1) * TileCells), zEnd = Math.Min(Depth, (tz + 1) * TileCells);
-        bool keyed = TryTileKey(tx, tz, xEnd, zEnd, radius, out var key);
-        if (keyed && TryCachedTile(key, tx, tz, xEnd, zEnd)) return;
+        float radius = CellSize * 0.6f;
+        if (row == 0)
+        {
+            SyncOnce();
+            tileKeyed[t] = TryTileKey(tx, tz, xEnd, zEnd, radius, out var key);
+            if (tileKeyed[t])
+            {
+                if (TryCachedTile(key, tx, tz, xEnd, zEnd)) { MarkCast(tx, tz, xEnd, zEnd); rowsCast[t] = TileCells; return; }
+                tileKeys[t] = key;
+            }
+        }
+        int z = tz * TileCells + row;
+        if (z < zEnd)
+            for (int x = tx * TileCells; x < xEnd; x++) CastCell(x, z);
+        // The whole tile is cast: kept for the next build, when the ground it was cast on is still the same.
+        if (row == TileCells - 1 && tileKeyed[t] && TryTileKey(tx, tz, xEnd, zEnd, radius, out var now) && now == tileKeys[t])
+            StoreTile(now, tx, tz, xEnd, zEnd);
+    }
+
+    void MarkCast(int tx, int tz, int xEnd, int zEnd)
+    {
+        for (int z = tz * TileCells; z < zEnd; z++)
+            for (int x = tx * TileCells; x < xEnd; x++) cast[z * Width + x] = true;
+    }
+
+    // Colliders moved by their transforms this frame are brought up to date once, before the first cast.
+    void SyncOnce()
+    {
+        if (syncedFrame == Time.frameCount) return;
+        syncedFrame = Time.frameCount;
+        Physics.SyncTransforms();
+    }
+
+    /// <summary>Drops a ball as wide as the cell on it (so a wall thinner than a cell is not missed between rays), once.</summary>
+    void CastCell(int x, int z)
+    {
+        int i = z * Width + x;
+        if (cast[i]) return;
+        cast[i] = true;
+        SyncOnce();
+        float radius = CellSize * 0.6f;
         bool hitTriggers = Physics.queriesHitTriggers;
         Physics.queriesHitTriggers = false;
         try
         {
-            for (int z = tz * TileCells; z < zEnd; z++)
-                for (int x = tx * TileCells; x < xEnd; x++)
-                {
-                    int i = z * Width + x;
-                    var c = CellCentre(x, z);
-                    if (!Physics.SphereCast(new Vector3(c.X, top, c.Z), radius, -Vector3.UnitY, out var hit, rayLength, settings.layerMask))
-                    {
-                        heights[i] = float.NegativeInfinity;
-                        continue;
-                    }
-                    heights[i] = hit.point.Y;
-                    surface[i] = hit.point.Y >= settings.waterLevel && hit.rigidbody is not { isKinematic: false };
-                }
+            var c = CellCentre(x, z);
+            if (!Physics.SphereCast(new Vector3(c.X, top, c.Z), radius, -Vector3.UnitY, out var hit, rayLength, settings.layerMask))
+            {
+                heights[i] = float.NegativeInfinity;
+                return;
+            }
+            heights[i] = hit.point.Y;
+            surface[i] = hit.point.Y >= settings.waterLevel && hit.rigidbody is not { isKinematic: false };
         }
         finally { Physics.queriesHitTriggers = hitTriggers; }
-        if (keyed) StoreTile(key, tx, tz, xEnd, zEnd);
     }
 
     // A cell stays open when every cell within the walker's radius is a surface it could step to from here:
     // this keeps the walker a radius away from walls, car bodies, drops and water.
     void CloseEdges(int tx, int tz)
     {
-        int radius = (int)MathF.Ceiling(settings.agentRadius / CellSize);
+        int radius = EdgeRadius;
         int xEnd = Math.Min(Width, (tx + 1) * TileCells), zEnd = Math.Min(Depth, (tz + 1) * TileCells);
         for (int z = tz * TileCells; z < zEnd; z++)
             for (int x = tx * TileCells; x < xEnd; x++)
@@ -180,7 +288,7 @@ public sealed partial class NavGrid
     float Height(int i)
     {
         int x = i % Width, z = i / Width;
-        EnsureRaw(x / TileCells, z / TileCells);
+        if (!cast[i]) EnsureCast(x / TileCells, z / TileCells);
         return heights[i];
     }
 

@@ -26,6 +26,22 @@ public sealed class NavSurface : Behaviour
     protected internal override void OnDisable() => surfaces.Remove(this);
     protected internal override void Start() => _ = Grid;
 
+    /// <summary>Rows of cells a frame bakes of the tiles walkers have asked for (a tile is 32 rows; a row is 32 ball casts, 0.1-0.6 ms).</summary>
+    public int bakeRowsPerFrame = 24;
+
+    protected internal override void Update() => grid?.BakeWanted(bakeRowsPerFrame);
+
+    /// <summary>Tiles queued for baking on every enabled surface (benches wait for none before measuring).</summary>
+    public static int PendingTiles
+    {
+        get
+        {
+            int n = 0;
+            foreach (var s in surfaces) if (s.IsAlive() && s.grid is { } g) n += g.WantedTiles;
+            return n;
+        }
+    }
+
     /// <summary>The grid of the enabled surface that holds the point, or null.</summary>
     public static NavGrid? At(Vector3 point)
     {

@@ -187,6 +187,8 @@ public sealed partial class PhysicsWorld
         if (body is not null && body.gameObject != self.gameObject) Deliver(body.gameObject, enter ? 3 : 4, null, c);
     }
 
+    static readonly string[] DeliveryNames = { "OnTriggerEnter", "OnTriggerStay", "OnTriggerExit", "OnCollisionEnter", "OnCollisionExit" };
+
     /// <summary>Calls one report on the active behaviours of an object: 0 enter, 1 stay, 2 exit (triggers), 3 enter, 4 exit (collisions).</summary>
     void Deliver(GameObject go, int kind, Collider? other, Collision? collision)
     {
@@ -199,6 +201,7 @@ public sealed partial class PhysicsWorld
         {
             var b = receivers[i];
             if (!b.isActiveAndEnabled) continue;
+            AllocationProbe.Begin();
             try
             {
                 switch (kind)
@@ -215,6 +218,7 @@ public sealed partial class PhysicsWorld
                 try { runtime.ReportException(b, e); }
                 catch { receivers.RemoveRange(start, receivers.Count - start); throw; }
             }
+            AllocationProbe.End(b.GetType(), DeliveryNames[kind]);
         }
         receivers.RemoveRange(start, end - start);
     }

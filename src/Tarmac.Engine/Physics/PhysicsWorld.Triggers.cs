@@ -16,7 +16,8 @@ internal sealed class TriggerState(Collider collider)
     public JBoundingBox box;
     public int version = -1;
     public bool fresh = true;
-    public List<Collider> inside = new(), next = new();
+    // Room for a few from the start: the first car through a trigger in play grows nothing.
+    public List<Collider> inside = new(4), next = new(4);
 }
 
 // Triggers: a tree query plus an exact overlap test per candidate, so entering and leaving show in the same step and

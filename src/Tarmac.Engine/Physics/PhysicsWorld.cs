@@ -70,6 +70,7 @@ public sealed partial class PhysicsWorld : IDisposable
             };
             world.PreSubStep += OnPreSubStep;
             WarmNarrowPhase();
+            WarmContacts(world);
             return world;
         }
     }
@@ -85,6 +86,22 @@ public sealed partial class PhysicsWorld : IDisposable
         JQuaternion turn = JQuaternion.Identity;
         JVector at = JVector.Zero, near = new(0.9f, 0.1f, 0f);
         NarrowPhase.MprEpa(a, b, turn, turn, at, near, out _, out _, out _, out _);
+    }
+
+    /// <summary>
+    /// Fills the world's pool of contact records ahead: a car meeting kerbs, walls and traffic for the first time in
+    /// play then takes records from the pool instead of making them in the middle of a drive.
+    /// </summary>
+    static void WarmContacts(World w)
+    {
+        const int Records = 256;
+        var a = w.CreateRigidBody();
+        var b = w.CreateRigidBody();
+        var made = new Arbiter[Records];
+        for (int i = 0; i < Records; i++) w.GetOrCreateArbiter(ulong.MaxValue - 2 * (ulong)i, ulong.MaxValue - 2 * (ulong)i - 1, a, b, out made[i]);
+        foreach (var arb in made) w.Remove(arb);
+        w.Remove(a);
+        w.Remove(b);
     }
 
     void OnPreSubStep(TimeStep ts)
@@ -342,17 +359,29 @@ public sealed partial class PhysicsWorld : IDisposable
     internal void Step(float dt)
     {
         if (disposed) return;
+        AllocationProbe.Begin();
         Flush();
+        AllocationProbe.End(null, "Physics.Flush");
         if (world is null) return;
         stepIndex++;
+        AllocationProbe.Begin();
         PrepareBodies(dt);
+        AllocationProbe.End(null, "Physics.PrepareBodies");
         stepping = true;
+        AllocationProbe.Begin();
         try { world.Step(dt, false); }
         finally { stepping = false; }
+        AllocationProbe.End(null, "Physics.world.Step");
+        AllocationProbe.Begin();
         FinishBodies();
         CollectMoving();
+        AllocationProbe.End(null, "Physics.FinishBodies");
+        AllocationProbe.Begin();
         DispatchContacts();
+        AllocationProbe.End(null, "Physics.DispatchContacts");
+        AllocationProbe.Begin();
         UpdateTriggers();
+        AllocationProbe.End(null, "Physics.UpdateTriggers");
         if (substepFault is { } fault) { substepFault = null; throw new InvalidOperationException("A physics substep handler threw.", fault); }
     }
 

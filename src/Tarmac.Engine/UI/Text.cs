@@ -37,6 +37,19 @@ public sealed class Text : Graphic
         fromCharacters = true;
     }
 
+    /// <summary>Makes the label's character buffer now, so its first number in play makes nothing.</summary>
+    public void ReserveCharacters(int count = 16)
+    {
+        if (characters is null || characters.Length < count) characters = new char[Math.Max(16, count)];
+    }
+
+    /// <summary>Shows an interpolated text written straight into the label's buffer: <c>label.SetText($"+{reward}")</c>.</summary>
+    public void SetText(ref TextLine value)
+    {
+        SetCharacters(value.Text);
+        value.Release();
+    }
+
     public Font? font;
     public int fontSize = 28;
     public bool bold;

@@ -22,7 +22,7 @@ public static class CashLine
 
     static void OnIntChanged(string key, int value)
     {
-        if (key == Key) Log.Event(Line(value, Time.unscaledTimeAsDouble));
+        if (key == Key) Log.Event($"cash {value} t={Time.unscaledTimeAsDouble:0.00}");
     }
 
     public static string Line(int total, double seconds)

@@ -86,7 +86,7 @@ public sealed class CarReset : Behaviour, IRecoveryPlaces
     void OnRecovered(CarRecovery recovery, RecoveryReason reason)
     {
         string why = reason switch { RecoveryReason.Upset => "upset", RecoveryReason.Stuck => "stuck", _ => "key" };
-        Log.Event($"reset {why} t={Time.unscaledTimeAsDouble.ToString("0.00", CultureInfo.InvariantCulture)}");
+        Log.Event($"reset {why} t={Time.unscaledTimeAsDouble:0.00}");
         SSTools.ShowMessage(ToastText, SSTools.Position.top, SSTools.Time.twoSecond);
     }
 }

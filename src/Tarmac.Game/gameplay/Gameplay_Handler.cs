@@ -284,8 +284,8 @@ public sealed class Gameplay_Handler : Behaviour, IVehicleSceneHost, ISplinePath
 
     public void UpdateGameplayUI()
     {
-        if (Cash_Text.IsAlive()) Cash_Text.text = ProfileStore.GetInt(ProfileKeys.TotalCash).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (Diamond_Text.IsAlive()) Diamond_Text.text = ProfileStore.GetInt(ProfileKeys.TotalDiamond).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (Cash_Text.IsAlive()) Cash_Text.SetText($"{ProfileStore.GetInt(ProfileKeys.TotalCash)}");
+        if (Diamond_Text.IsAlive()) Diamond_Text.SetText($"{ProfileStore.GetInt(ProfileKeys.TotalDiamond)}");
     }
 
     public void DisableMissionTriggers()

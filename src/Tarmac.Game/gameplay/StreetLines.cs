@@ -8,5 +8,11 @@ public static class StreetLines
 {
     public static string Stamp => Time.unscaledTimeAsDouble.ToString("0.00", CultureInfo.InvariantCulture);
 
-    public static void Write(string what) => Log.Event($"{what} t={Stamp}");
+    /// <summary>Writes <c>&lt;what&gt; t=&lt;s&gt;</c>, built in place: <c>StreetLines.Write($"speedcam passed {kmh}")</c> makes no garbage.</summary>
+    public static void Write(ref TextLine what)
+    {
+        what.AppendLiteral(" t=");
+        what.AppendFormatted(Time.unscaledTimeAsDouble, "0.00");
+        Log.Event(ref what);
+    }
 }

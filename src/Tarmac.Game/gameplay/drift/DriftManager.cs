@@ -53,6 +53,10 @@ public sealed class DriftManager : Behaviour, IDriftScorer
     protected override void Awake()
     {
         if (roadDetection) groundAt = Time.timeAsDouble + GroundCheckEvery;
+        // The panel's numbers are written into the labels' buffers: made now, not at the first drift.
+        driftScoreText?.ReserveCharacters(16);
+        totalDriftScoreText?.ReserveCharacters(32);
+        driftFactorText?.ReserveCharacters(24);
         if (healthSlider.IsAlive()) healthSlider.maxValue = maxHealth;
         bool power = driftMode is DriftMode.Power or DriftMode.DelayPower;
         bool delay = driftMode is DriftMode.Delay or DriftMode.DelayPower;
@@ -152,7 +156,7 @@ public sealed class DriftManager : Behaviour, IDriftScorer
         driftScore = 0f;
         saved = true;
         DriftText.Total(totalDriftScoreText, totalDriftScore);
-        if (banked > 0f) StreetLines.Write("drift banked " + ((long)MathF.Floor(banked)).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (banked > 0f) StreetLines.Write($"drift banked {(long)MathF.Floor(banked)}");
     }
 
     void ClosePanel()

@@ -18,5 +18,5 @@ public static class MissionLines
 
     /// <summary>Events: offered, accepted, started, pickup, checkpoint &lt;n&gt;, completed, left, failed.</summary>
     public static void Write(MissionKind kind, string what)
-        => Log.Event($"mission {Name(kind)} {what} t={Time.unscaledTimeAsDouble.ToString("0.00", CultureInfo.InvariantCulture)}");
+        => Log.Event($"mission {Name(kind)} {what} t={Time.unscaledTimeAsDouble:0.00}");
 }

@@ -48,8 +48,8 @@ public sealed class SpeedCameraTrigger : Behaviour
         if (speed >= MaxSpeed)
         {
             Flash(h);
-            if (h is not null && h.SpeedCamRewardText.IsAlive()) h.SpeedCamRewardText.text = "+" + reward.ToString(CultureInfo.InvariantCulture);
-            StreetLines.Write("speedcam passed " + speed.ToString(CultureInfo.InvariantCulture));
+            if (h is not null && h.SpeedCamRewardText.IsAlive()) h.SpeedCamRewardText.SetText($"+{reward}");
+            StreetLines.Write($"speedcam passed {speed}");
             h?.SpeedCamSuccess();
             ProfileStore.SetInt(ProfileKeys.TotalCash, ProfileStore.GetInt(ProfileKeys.TotalCash) + reward);
             h?.UpdateGameplayUI();
@@ -60,11 +60,11 @@ public sealed class SpeedCameraTrigger : Behaviour
             Flash(h);
             if (h is not null)
             {
-                if (h.SpeedCamCurrentSpeedText.IsAlive()) h.SpeedCamCurrentSpeedText.text = speed.ToString(CultureInfo.InvariantCulture) + " KM/h";
-                if (h.SpeedCamRequiredSpeedText.IsAlive()) h.SpeedCamRequiredSpeedText.text = MaxSpeed.ToString(CultureInfo.InvariantCulture) + " KM/h";
+                if (h.SpeedCamCurrentSpeedText.IsAlive()) h.SpeedCamCurrentSpeedText.SetText($"{speed} KM/h");
+                if (h.SpeedCamRequiredSpeedText.IsAlive()) h.SpeedCamRequiredSpeedText.SetText($"{MaxSpeed} KM/h");
                 if (h.SpeedCamFailedAnim.IsAlive()) h.SpeedCamFailedAnim.SetActive(true);
             }
-            StreetLines.Write("speedcam failed " + speed.ToString(CultureInfo.InvariantCulture));
+            StreetLines.Write($"speedcam failed {speed}");
         }
     }
 

@@ -12,6 +12,8 @@ public static class AirportMap
     const float HalfX = 300f, HalfZ = 190f;
     const float RunwayZ = 110f, RunwayHalfW = 22f, RunwayHalfL = 280f;
     const float ApronZ0 = -150f, ApronZ1 = -30f, TaxiZ = 40f;
+    /// <summary>Where the taxiway links the apron to the runway, and where the gates' planes stand.</summary>
+    static readonly float[] Connectors = { -230f, -60f, 110f, 230f }, Gates = { -40f, 20f, 80f };
 
     /// <summary>Builds the map; undressed, only its root, spawn point and holders (a map the car is not on).</summary>
     public static MapInfo Build(MapEntry map, GameObject parent, bool dressed = true)
@@ -39,7 +41,7 @@ public static class AirportMap
             Pave(-RunwayHalfL, RunwayZ - RunwayHalfW, RunwayHalfL, RunwayZ + RunwayHalfW, tarmac);
             Pave(-RunwayHalfL + 20, TaxiZ - 10, RunwayHalfL - 20, TaxiZ + 10, apron);
             Pave(-240, ApronZ0, 240, ApronZ1, apron);
-            foreach (var x in new[] { -230f, -60f, 110f, 230f })
+            foreach (var x in Connectors)
             {
                 Pave(x - 10, ApronZ1, x + 10, TaxiZ - 10, apron);
                 Pave(x - 10, TaxiZ + 10, x + 10, RunwayZ - RunwayHalfW, apron);
@@ -59,8 +61,6 @@ public static class AirportMap
                     var c = new Vector3(end * (RunwayHalfL - 18), 0.06f, RunwayZ + i * 3f);
                     m.Draw(c).FacingQuad(c, Vector3.UnitY, Vector3.UnitX, new Vector2(1.6f, 22f), white);
                 }
-                var n = new Vector3(end * (RunwayHalfL - 44), 0.06f, RunwayZ);
-                m.Draw(n).FacingQuad(n, Vector3.UnitY, Vector3.UnitX, new Vector2(9f, 6f), white);
             }
             foreach (var side in new[] { -1f, 1f })
                 for (float x = -RunwayHalfL; x < RunwayHalfL; x += 100)
@@ -81,6 +81,11 @@ public static class AirportMap
                     m.Draw(c).Box(c, new Vector3(0.35f, 0.4f, 0.35f), side > 0 ? Color.Hex("FFF6D8") : Color.Hex("9FE870"));
                 }
 
+            AirportDressing.Runway(m, RunwayZ, RunwayHalfL - 18, white);
+            AirportDressing.Taxiways(m, TaxiZ, RunwayHalfL - 24, Connectors, ApronZ1, RunwayZ - RunwayHalfW);
+            AirportDressing.Stands(m, Gates, ApronZ1 - 20f, ApronZ0 + 41f);
+            AirportDressing.Vehicles(m);
+            AirportDressing.NorthSide(m, p, HalfZ - 16f);
             Terminal(m, p);
             Tower(m, p, new Vector3(200, 0, -185));
             for (int i = 0; i < 3; i++) Hangar(m, p, new Vector3(-250 + i * 64, 0, ApronZ0 - 19), i);
@@ -124,7 +129,7 @@ public static class AirportMap
         b.Box(at + new Vector3(0, 8f, size.Z / 2 + 0.05f), new Vector3(186f, 9f, 0.1f), Color.white.With(Finish.Glazing));
         b.Box(at + new Vector3(0, 16.6f, 0), new Vector3(196f, 1.2f, 40f), p.Roof.With(Finish.Roof));
         // Jet bridges reaching out to the parked planes.
-        foreach (var x in new[] { -40f, 20f, 80f })
+        foreach (var x in Gates)
         {
             b.Box(at + new Vector3(x - 6, 5f, size.Z / 2 + 10f), new Vector3(3f, 3f, 20f), p.Facade(1));
             m.Solid(at + new Vector3(x - 6, 5f, size.Z / 2 + 10f), new Vector3(3f, 3f, 20f));
@@ -132,6 +137,7 @@ public static class AirportMap
             m.Solid(at + new Vector3(x - 6, 1.8f, size.Z / 2 + 18f), new Vector3(0.8f, 3.6f, 0.8f));
         }
         b.Box(at + new Vector3(0, 20f, 0), new Vector3(30f, 6f, 3f), Color.Hex("FF7A00"));
+        AirportDressing.Terminal(m, p, at, size, Gates);
     }
 
     static void Tower(MapBuild m, MapPalette p, Vector3 at)

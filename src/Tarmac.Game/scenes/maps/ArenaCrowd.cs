@@ -8,7 +8,7 @@ namespace Tarmac.Game.Scenes.Maps;
 /// <summary>
 /// StuntsArena's stands brought to life: a crowd of low-poly figures in blocks on the seat steps, sponsor banners along
 /// the wall round the deck and flags along the top of the stands. All of it merged into the map's cells, built from
-/// the faces the deck can see (a figure is sixteen vertices).
+/// the faces the deck can see (a seated figure is twelve vertices).
 /// </summary>
 public static class ArenaCrowd
 {
@@ -35,13 +35,13 @@ public static class ArenaCrowd
     {
         float middle = 1f - MathF.Abs(section - (StandSections - 1) / 2f) / (StandSections / 2f);
         float r = MapProps.Rand(side * 16 + section, row, 91);
-        if (r < 0.12f) return 0f;
-        return Math.Clamp(0.3f + 0.5f * middle + 0.3f * r - 0.08f * row, 0f, 0.95f);
+        if (r < 0.15f) return 0f;
+        return Math.Clamp(0.22f + 0.55f * middle + 0.25f * r - 0.05f * row, 0f, 0.9f);
     }
 
     static void Crowd(MapBuild m, MapPalette p, int side, Quaternion rot)
     {
-        for (int row = 1; row < StandRows; row++)
+        for (int row = 1; row < StandRows - 1; row++)
         {
             float length = RowLength(row), span = length / StandSections;
             float y = RowTop(row), z = RowMiddle(row) - 0.5f;
@@ -82,8 +82,7 @@ public static class ArenaCrowd
         {
             b.Box(new Vector3(0, 0.45f, 0.05f), new Vector3(0.36f, 0.9f, 0.26f), legs, BoxFaces.Back);
             b.Box(new Vector3(0, 1.22f, 0.05f), new Vector3(0.46f, 0.66f, 0.3f), shirt, facing);
-            b.Box(new Vector3(0, 1.72f, 0.05f), new Vector3(0.26f, 0.3f, 0.26f), skin, BoxFaces.Back);
-            b.Box(new Vector3(0, 1.86f, 0.05f), new Vector3(0.27f, 0.06f, 0.27f), hair, BoxFaces.Back);
+            Head(b, new Vector3(0, 1.74f, -0.08f), skin, hair);
             b.Box(new Vector3(-0.3f, 1.75f, 0.05f), new Vector3(0.1f, 0.55f, 0.1f), shirt, BoxFaces.Back);
             b.Box(new Vector3(0.3f, 1.75f, 0.05f), new Vector3(0.1f, 0.55f, 0.1f), shirt, BoxFaces.Back);
         }
@@ -91,10 +90,17 @@ public static class ArenaCrowd
         {
             b.Box(new Vector3(0, 0.13f, -0.22f), new Vector3(0.42f, 0.26f, 0.46f), legs, BoxFaces.Back);
             b.Box(new Vector3(0, 0.6f, 0.08f), new Vector3(0.46f, 0.68f, 0.3f), shirt, facing);
-            b.Box(new Vector3(0, 1.1f, 0.08f), new Vector3(0.26f, 0.3f, 0.26f), skin, BoxFaces.Back);
-            b.Box(new Vector3(0, 1.24f, 0.08f), new Vector3(0.27f, 0.06f, 0.27f), hair, BoxFaces.Back);
+            Head(b, new Vector3(0, 1.12f, -0.05f), skin, hair);
         }
         b.Pop();
+    }
+
+    /// <summary>A face toward the deck, skin below and hair on top in one quad.</summary>
+    static void Head(MeshBuilder b, Vector3 c, Color skin, Color hair)
+    {
+        const float w = 0.13f, h = 0.17f;
+        // Wound to face −Z, the way the figure looks.
+        b.ShadedQuad(c + new Vector3(w, -h, 0), c + new Vector3(-w, -h, 0), c + new Vector3(-w, h, 0), c + new Vector3(w, h, 0), skin, skin, hair, hair);
     }
 
     /// <summary>Sponsor boards on the wall round the deck: a ground colour with a stripe, chevrons or a chequer on it.</summary>

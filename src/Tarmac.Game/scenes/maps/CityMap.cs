@@ -351,7 +351,8 @@ public static class CityMap
                 var paint = Palette.CarPaints[k % Palette.CarPaints.Length];
                 var road = p.Road.With(Finish.Asphalt);
                 ParkedCar(m, new Vector3(t, 0, s - RoadHalf + 1.3f), 90f, paint, road);
-                if (Rand(k, 42) < 0.5f) ParkedCar(m, new Vector3(s + RoadHalf - 1.3f, 0, t + 8f), 180f, Palette.CarPaints[(k * 7) % Palette.CarPaints.Length], road);
+                // The second car sits 8 m on: it too must end short of the next junction, where the loop turns.
+                if (Rand(k, 42) < 0.5f && !NearJunction(t + 8f)) ParkedCar(m, new Vector3(s + RoadHalf - 1.3f, 0, t + 8f), 180f, Palette.CarPaints[(k * 7) % Palette.CarPaints.Length], road);
             }
     }
 }

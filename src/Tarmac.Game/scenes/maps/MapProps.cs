@@ -32,6 +32,19 @@ public static class MapProps
         m.Solid(at + new Vector3(0, 1.5f * scale, 0), new Vector3(0.5f, 3f, 0.5f) * scale, "Untagged");
     }
 
+    /// <summary>A birch: a slim pale trunk with a dark band and a narrow, light crown in two clumps.</summary>
+    public static void Birch(MapBuild m, Vector3 at, float scale)
+    {
+        var p = m.Palette;
+        var b = m.Draw(at);
+        b.Cylinder(at + new Vector3(0, 2.2f * scale, 0), 0.16f * scale, 4.4f * scale, Color.Hex("E6E2D6"), 5, caps: false);
+        b.Box(at + new Vector3(0, 1.7f * scale, 0), new Vector3(0.34f, 0.14f, 0.34f) * scale, Color.Hex("2E2C28"), BoxFaces.Sides);
+        var crown = Color.Lerp(p.Foliage, Color.Hex("B5C45A"), 0.45f).With(Finish.Leaves);
+        b.Ellipsoid(at + new Vector3(0, 4.8f * scale, 0), new Vector3(1.3f, 1.9f, 1.3f) * scale, crown, 6, 3);
+        b.Ellipsoid(at + new Vector3(0.5f, 6.3f, 0.2f) * scale, new Vector3(0.9f, 1.2f, 0.9f) * scale, Palette.Shade(crown, 1.08f), 6, 3);
+        m.Solid(at + new Vector3(0, 1.5f * scale, 0), new Vector3(0.35f, 3f, 0.35f) * scale, "Untagged");
+    }
+
     public static void Rock(MapBuild m, Vector3 at, Vector3 radii, int seed)
     {
         var c = Palette.Shade(m.Palette.Rock.With(Finish.Rock), 0.85f + 0.3f * Rand(seed, 3));

@@ -123,9 +123,14 @@ public static class OffroadMap
                 if (d < TrackHalf + 7f) continue;
                 placed++;
                 var at = new Vector3(x, Height(x, z) - 0.2f, z);
-                if (Rand(k, 63) < 0.78f) Tree(m, at, 1.1f + 0.9f * Rand(k, 64));
+                // Conifers mostly, with broadleaves and birches among them.
+                float kind = Rand(k, 63);
+                if (kind < 0.5f) Tree(m, at, 1.1f + 0.9f * Rand(k, 64));
+                else if (kind < 0.64f) RoundTree(m, at, 1f + 0.6f * Rand(k, 64));
+                else if (kind < 0.78f) Birch(m, at, 0.9f + 0.5f * Rand(k, 64));
                 else Rock(m, at, new Vector3(1.5f + 2f * Rand(k, 65), 1f + 1.4f * Rand(k, 66), 1.5f + 2f * Rand(k, 67)), k);
             }
+            OffroadDressing.Add(m, Height, (x, z) => TrackDistance(x, z, out _), Track, Half);
             // Marker posts along the loop.
             for (int k = 0; k < 60; k++)
             {

@@ -71,12 +71,13 @@ public static class SeaPortMap
             for (int i = 0; i < 10; i++) Container(m, new Vector3(30 + 9 * i, 0, -70 + 6 * (i % 3)), 90f + 10 * (i % 2), ContainerColours.Pick(p, i * 3 + 40));
 
             // Gantry cranes along the quay edge.
-            foreach (var cx in new[] { -150f, -100f, 20f, 150f }) Crane(m, p, new Vector3(cx, 0, QuayEdge - 14));
+            foreach (var cx in new[] { -150f, -100f, 20f, 150f }) QuayCrane.Add(m, p, new Vector3(cx, 0, QuayEdge - 14), p.Accent((int)(cx / 50f) % 2 == 0 ? 0 : 2));
             // Warehouses at the back.
             for (int i = 0; i < 4; i++) Warehouse(m, p, new Vector3(-165 + i * 95, 0, -178), i);
             // Lamps along the main road.
             for (float x = -210; x <= 210; x += 35) { StreetLight(m, new Vector3(x, 0, -10f), 180f); StreetLight(m, new Vector3(x + 17, 0, -30f), 0f); }
             Billboards.Add(m, new Vector3(120, 0, -130), 200f, 2);
+            SeaPortDressing.Add(m, p, QuayEdge);
             // Perimeter fence on the landward sides.
             StripedBarrier(m, new Vector3(-HalfX, 0, QuayZ0), new Vector3(HalfX, 0, QuayZ0), 2f, Palette.Shade(p.Metal, 0.8f), Palette.Shade(p.Metal, 0.6f), 5f);
             StripedBarrier(m, new Vector3(-HalfX, 0, QuayZ0), new Vector3(-HalfX, 0, QuayEdge), 2f, Palette.Shade(p.Metal, 0.8f), Palette.Shade(p.Metal, 0.6f), 5f);
@@ -89,25 +90,6 @@ public static class SeaPortMap
         m.Finish();
         var loop = new List<Vector3> { new(-200, 0, -16.5f), new(200, 0, -16.5f), new(200, 0, 88f), new(-200, 0, 88f) };
         return MapInfo.Holders(m, spawn, loop);
-    }
-
-    static void Crane(MapBuild m, MapPalette p, Vector3 at)
-    {
-        var steel = p.Accent(0 + (int)(at.X / 50f) % 2 == 0 ? 0 : 2);
-        var b = m.Draw(at);
-        foreach (var (x, z) in new[] { (-9f, -7f), (9f, -7f), (-9f, 7f), (9f, 7f) })
-        {
-            b.Box(at + new Vector3(x, 14f, z), new Vector3(1.2f, 28f, 1.2f), steel.With(Finish.SteelPlate));
-            m.Solid(at + new Vector3(x, 2f, z), new Vector3(1.6f, 4f, 1.6f));
-            b.Box(at + new Vector3(x, 0.6f, z), new Vector3(2.4f, 1.2f, 3f), Palette.Shade(p.Metal, 0.5f));
-        }
-        b.Box(at + new Vector3(0, 28.5f, 0), new Vector3(20f, 1.6f, 16f), steel.With(Finish.SteelPlate));
-        b.Box(at + new Vector3(0, 26f, 0), new Vector3(20f, 1f, 1f), steel);
-        b.Box(at + new Vector3(0, 30.5f, 18f), new Vector3(3f, 1.4f, 56f), steel.With(Finish.SteelPlate));
-        b.Box(at + new Vector3(0, 33f, -6f), new Vector3(6f, 3.5f, 5f), Palette.Shade(p.Metal, 0.7f));
-        b.Box(at + new Vector3(0, 27.5f, 20f), new Vector3(2f, 2f, 3f), p.Metal);
-        b.Box(at + new Vector3(0, 20f, 20f), new Vector3(0.1f, 14f, 0.1f), Color.Hex("222222"));
-        b.Box(at + new Vector3(0, 12.5f, 20f), new Vector3(2.6f, 0.8f, 12.4f), Color.Hex("F2B632"));
     }
 
     static void Warehouse(MapBuild m, MapPalette p, Vector3 at, int i)
