@@ -17,6 +17,9 @@ public sealed class CarShotsCommand : IBenchCommand
     public string Name => "car-shots";
     public string Usage => "[--out DIR] [--car NAME] [--size WxH]";
 
+    /// <summary>Where the traffic body stands: out of the cars' pictures.</summary>
+    static readonly Vector3 TrafficSpot = new(-30f, 0f, -40f);
+
     public int Run(BenchArgs args)
     {
         var dir = args.String("out") ?? Path.Combine(Path.GetTempPath(), "car-shots");
@@ -54,14 +57,14 @@ public sealed class CarShotsCommand : IBenchCommand
                 }
                 // A traffic car's body beside them, to judge it against the cars it drives among.
                 var traffic = new GameObject("TrafficBody");
-                traffic.transform.position = new Vector3(-14f, 0f, 0f);
+                traffic.transform.position = TrafficSpot;
                 traffic.AddComponent<MeshFilter>().sharedMesh = TrafficBodyMesh.Build(Color.Hex("3E7CC0"), 0f, "TrafficBody");
                 traffic.AddComponent<MeshRenderer>().sharedMaterial = Materials.VertexLit;
             });
             if (cars.Count == 0) { Console.Error.WriteLine($"No car named '{only}'."); return 2; }
             // The traffic body from its front quarter.
-            cam.transform.position = new Vector3(-14f + 3.2f, 1.6f, 3.6f);
-            cam.transform.rotation = VectorMath.LookRotation(new Vector3(-14f, 0.6f, 0f) - cam.transform.position);
+            cam.transform.position = TrafficSpot + new Vector3(3.2f, 1.6f, 3.6f);
+            cam.transform.rotation = VectorMath.LookRotation(TrafficSpot + new Vector3(0f, 0.6f, 0f) - cam.transform.position);
             for (int i = 0; i < 3; i++) { drawer.Prepare(); rt.Frame(1f / 60f); drawer.Draw(rt, simulate: true, screenshotPath: null); }
             if (!drawer.Draw(rt, simulate: false, screenshotPath: Path.Combine(dir, "Traffic-front.png"))) return 1;
             // Let the cars settle on their springs, then seat the drivers (only the driving scene does on its own).

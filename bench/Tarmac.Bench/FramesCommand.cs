@@ -112,6 +112,7 @@ public sealed class FramesCommand : IBenchCommand
             if (ServiceEvents.Delivered != delivered) { delivered = ServiceEvents.Delivered; lastChange = frame; }
             if (NavSurface.PendingTiles > 0) lastChange = frame;
         }
+        if (allocTrace) Console.Error.WriteLine($"{caseName}: measuring from frame {frame} ({frame / 60.0:0.0} s of warm-up)");
         var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         var clock = Stopwatch.StartNew();
         var sw = new Stopwatch();

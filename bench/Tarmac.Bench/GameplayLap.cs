@@ -55,7 +55,7 @@ public static class GameplayLap
     }
 }
 
-/// <summary>Presses Drive after a second, then steers round the map's loop of waypoints with throttle held to a cruising speed.</summary>
+/// <summary>Presses Drive after a second (once the walkers' ground is baked), then steers round the map's loop of waypoints with throttle held to a cruising speed.</summary>
 public sealed class LapDriver : Behaviour
 {
     public string MapName = MapCatalog.All[0].Name;
@@ -80,7 +80,9 @@ public sealed class LapDriver : Behaviour
         if (!h.IsAlive() || !h.CurrentVehicle.IsAlive() || loop is null || loop.Count == 0) return;
         if (!h.IsDriving)
         {
-            if (Time.time - started > 1f) { h.Drive(); if (Mirror) h.ShowMirror(); }
+            // The lap starts once the walkers' ground is baked, where the warm-up ends: a measured span then covers
+            // the same stretch of the lap however long the opening took.
+            if (Time.time - started > 1f && NavSurface.PendingTiles == 0) { h.Drive(); if (Mirror) h.ShowMirror(); }
             return;
         }
         var car = h.CurrentVehicle.transform;

@@ -5,14 +5,14 @@ using RlMesh = Raylib_cs.Mesh;
 namespace Tarmac.Engine.Raylib;
 
 /// <summary>
-/// Tiny moving meshes that share a material (the faces of a billboard's slats) put through one world-space buffer, so
-/// each material's lot is one draw instead of one per mesh: a software GL driver spends more on a draw's set-up than on a
-/// few quads.
+/// Small moving meshes that share a material (the faces of a billboard's slats, a car's four rims and four tyres, its
+/// trim and driver with the traffic) put through one world-space buffer, so each material's lot is one draw instead of
+/// one per mesh: a software GL driver spends more on a draw's set-up than on moving a few hundred vertices here.
 /// </summary>
 internal sealed unsafe class SmallMeshBatch : IDisposable
 {
     /// <summary>Meshes with more vertices than this are drawn on their own.</summary>
-    public const int MaxMeshVertices = 64;
+    public const int MaxMeshVertices = 768;
     // Room for a street of traffic and pedestrians as well as the billboards; indices stay 16-bit.
     const int Capacity = 32768;
 

@@ -22,7 +22,15 @@ public sealed class NavSurface : Behaviour
     /// <summary>Throws the grid away, so the next use bakes it again (after the colliders have changed).</summary>
     public void Rebake() => grid = null;
 
-    protected internal override void OnEnable() { if (!surfaces.Contains(this)) surfaces.Add(this); }
+    protected internal override void OnEnable()
+    {
+        // Surfaces of an earlier runtime are never disabled; left in the list they would keep that whole world alive.
+        surfaces.RemoveAll(static s => !s.IsAlive());
+        if (!surfaces.Contains(this)) surfaces.Add(this);
+    }
+
+    /// <summary>Surfaces in the lookup list (tests).</summary>
+    internal static int Listed => surfaces.Count;
     protected internal override void OnDisable() => surfaces.Remove(this);
     protected internal override void Start() => _ = Grid;
 

@@ -21,6 +21,16 @@ public sealed class Splash : Behaviour
         ProfileStore.SetInt(ProfileKeys.GameSound, 0);
         Screen.sleepTimeout = SleepTimeout.NeverSleep;
         StartCoroutine(LoadScene());
+        StartCoroutine(PaintAhead());
+    }
+
+    // Once the splash's first frame is up (a routine's first step after a wait comes in the frame it started in, so
+    // it waits twice), the map textures are painted on a worker while the splash shows and the menu loads.
+    static IEnumerator PaintAhead()
+    {
+        yield return null;
+        yield return null;
+        Assets.SurfaceTextures.PaintAhead();
     }
 
     protected override void Update()

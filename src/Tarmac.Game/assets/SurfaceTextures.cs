@@ -15,6 +15,8 @@ public static class SurfaceTextures
 
     static SurfaceAtlas? atlas;
     static Texture2D? clouds;
+    static Task<(SurfaceAtlas, Texture2D)>? painting;
+    static readonly object gate = new();
 
     /// <summary>What one tile covers in the world: metres per repeat along the ground (or along a wall) and up a wall, and how much its mirrors reflect.</summary>
     static readonly (Finish Finish, float Across, float Up, float Mirror, Func<float, float, Color> Paint)[] Tiles =
@@ -36,11 +38,38 @@ public static class SurfaceTextures
         (Finish.Brick, 14f, 13.6f, 0.85f, Brick),
     };
 
-    /// <summary>The scenery atlas, painted on first use.</summary>
-    public static SurfaceAtlas Atlas => atlas ??= MakeAtlas();
+    /// <summary>The scenery atlas: painted ahead by <see cref="PaintAhead"/>, else on first use.</summary>
+    public static SurfaceAtlas Atlas { get { TakePainted(); return atlas ??= MakeAtlas(); } }
 
     /// <summary>Soft tileable clouds (white where thick) for the sky.</summary>
-    public static Texture2D Clouds => clouds ??= MakeClouds(256);
+    public static Texture2D Clouds { get { TakePainted(); return clouds ??= MakeClouds(256); } }
+
+    /// <summary>
+    /// Starts painting the atlas and the clouds on a worker (once per process), so the first drive does not wait for
+    /// them; the splash calls it after its first frame is up. Whoever needs them first waits for the worker to end.
+    /// </summary>
+    public static void PaintAhead()
+    {
+        lock (gate)
+        {
+            if (painting is not null || atlas is not null) return;
+            painting = Task.Run(() => (MakeAtlas(), MakeClouds(256)));
+        }
+    }
+
+    static void TakePainted()
+    {
+        Task<(SurfaceAtlas, Texture2D)>? p;
+        lock (gate) p = painting;
+        if (p is null || atlas is not null) return;
+        // A worker that failed is painted again here, on the caller's thread.
+        try { var (a, c) = p.GetAwaiter().GetResult(); atlas ??= a; clouds ??= c; }
+        catch (Exception e)
+        {
+            lock (gate) painting = null;
+            Log.Warn($"The surface textures painted ahead failed ({e.Message}); painting them now.");
+        }
+    }
 
     static SurfaceAtlas MakeAtlas()
     {

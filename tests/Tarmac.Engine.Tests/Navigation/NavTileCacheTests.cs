@@ -76,4 +76,11 @@ public sealed class NavTileCacheTests : EngineTest
         Assert.True(MathF.Abs(grid.HeightAt(at, float.NaN) - height) < 0.05f, $"{change}: height {grid.HeightAt(at, float.NaN)}");
         if (walkable is { } w) Assert.True(grid.IsWalkable(at) == w, $"{change}: walkable should be {w}");
     }
+
+    [Fact]
+    public void A_new_world_does_not_keep_the_surfaces_of_the_worlds_before_it()
+    {
+        for (int i = 0; i < 3; i++) Samples(Fresh(Wall));
+        Assert.Equal(1, NavSurface.Listed);
+    }
 }

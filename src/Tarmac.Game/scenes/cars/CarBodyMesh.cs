@@ -32,9 +32,11 @@ public static class CarBodyMesh
         return ProjectUv(mb.ToMesh(s.Name + "_Shell"), s);
     }
 
-    /// <summary>Half the lower body's width at a height: its flanks lean in a little above the waist.</summary>
-    public static float FlankHalfWidth(CarDesign s, float y)
-        => s.Width * 0.5f * (s.Style == CarStyle.Bolide ? 0.42f : 1f) * (1f - 0.1f * Mathf.InverseLerp(s.Height * 0.45f, s.Height, y));
+    /// <summary>
+    /// Half the lower body's width at a height. The flanks stand upright: each is one flat face, so its long thin
+    /// triangles shade alike (a lean would crease them), and the glasshouse above does the narrowing.
+    /// </summary>
+    public static float FlankHalfWidth(CarDesign s, float y) => s.Width * 0.5f * (s.Style == CarStyle.Bolide ? 0.42f : 1f);
 
     /// <summary>The chamfer round the body's side outline: enough to catch a highlight, small beside the car.</summary>
     public static float Bevel(CarDesign s) => s.Style switch { CarStyle.OffRoader => 0.05f, CarStyle.Bolide => 0.025f, _ => 0.04f };
