@@ -177,9 +177,6 @@ public sealed class BrushPaint : Behaviour
         strokes.Stamp(Obj, Brush.position, Brush.rotation, sticker, new DecalOptions(StampSize, Color.white, Alpha));
     }
 
-    /// <summary>Whether a stamp is still blending or waiting to.</summary>
-    public bool Stamping => strokes.Busy;
-
     /// <summary>Stamps a newer one replaced before they were painted (a fast drag's in-between positions).</summary>
     public int StampsReplaced => strokes.Replaced;
 

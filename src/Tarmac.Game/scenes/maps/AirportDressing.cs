@@ -38,7 +38,8 @@ public static class AirportDressing
     /// <summary>Seven-segment digits 9 m long, laid along <paramref name="up"/> (the way they read), side by side across it.</summary>
     static void Number(MapBuild m, Vector3 at, Vector3 up, string digits, Color col)
     {
-        var right = Vector3.Cross(up, Vector3.UnitY);
+        // Facing along up, right is up turned a quarter clockwise seen from above (+Y up, left-handed).
+        var right = Vector3.Cross(Vector3.UnitY, up);
         const float w = 5f, h = 9f, s = 0.9f, gap = 2f;
         for (int i = 0; i < digits.Length; i++)
         {
