@@ -19,6 +19,8 @@ internal static unsafe class GlDirect
     static delegate* unmanaged<uint, float*, void> glGetFloatv;
     static delegate* unmanaged<uint> glGetError;
     static delegate* unmanaged<uint, byte*> glGetString;
+    static delegate* unmanaged<uint, uint, void> glBindFramebuffer;
+    static delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> glBlitFramebuffer;
     static float maxAnisotropy = -1;
     static bool looked;
 
@@ -36,6 +38,12 @@ internal static unsafe class GlDirect
         if (NativeLibrary.TryGetExport(h, "glGetFloatv", out var gf)) glGetFloatv = (delegate* unmanaged<uint, float*, void>)gf;
         if (NativeLibrary.TryGetExport(h, "glGetError", out var ge)) glGetError = (delegate* unmanaged<uint>)ge;
         if (NativeLibrary.TryGetExport(h, "glGetString", out var gs)) glGetString = (delegate* unmanaged<uint, byte*>)gs;
+        // Newer entry points are not exported everywhere (Windows' library stops at GL 1.1): callers then draw instead.
+        if (NativeLibrary.TryGetExport(h, "glBindFramebuffer", out var bf) && NativeLibrary.TryGetExport(h, "glBlitFramebuffer", out var bl))
+        {
+            glBindFramebuffer = (delegate* unmanaged<uint, uint, void>)bf;
+            glBlitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)bl;
+        }
     }
 
     /// <summary>Waits for the GPU to finish what it was given (for timing passes).</summary>
@@ -50,6 +58,24 @@ internal static unsafe class GlDirect
     {
         Look();
         if (glFlush != null) glFlush();
+    }
+
+    const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, DepthBufferBit = 0x100;
+
+    /// <summary>
+    /// Copies the depth of one framebuffer into another of the same size, texel for texel; false where the GL library
+    /// does not offer the copy. A software GL library moves the memory as it stands instead of shading every texel.
+    /// </summary>
+    public static bool CopyDepth(uint fromFramebuffer, uint toFramebuffer, int size)
+    {
+        Look();
+        if (glBlitFramebuffer == null) return false;
+        glBindFramebuffer(ReadFramebuffer, fromFramebuffer);
+        glBindFramebuffer(DrawFramebuffer, toFramebuffer);
+        glBlitFramebuffer(0, 0, size, size, 0, 0, size, size, DepthBufferBit, (uint)Nearest);
+        glBindFramebuffer(ReadFramebuffer, 0);
+        glBindFramebuffer(DrawFramebuffer, 0);
+        return true;
     }
 
     const int MaxLevel = 0x813D, TextureMaxAnisotropy = 0x84FE, MaxTextureMaxAnisotropy = 0x84FF;

@@ -321,18 +321,12 @@ public sealed unsafe class SceneRenderer : IDisposable
             EndDepthPass();
         }
 
-        if (restored.Matches(shadow.ViewProj, statics.Rebuilds, size))
-        {
-            // The still scenery is in the map already (copied before the update): only the moving casters are added.
-            Rl.BeginTextureMode(shadow.Target);
-            Rlgl.EnableDepthTest();
-            Rlgl.EnableDepthMask();
-        }
-        else
-        {
-            BeginDepthPass(shadow.Target, shadow.Projection, shadow.View);
-            CopyDepth(staticShadow.DepthTexture, size);
-        }
+        // Unless the still scenery is in the map already (copied before the update), it is copied now; then only the
+        // moving casters are added.
+        if (!restored.Matches(shadow.ViewProj, statics.Rebuilds, size)) BlitDepth(staticShadow.Target, shadow.Target, size);
+        Rl.BeginTextureMode(shadow.Target);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
         restored = default;
         Rlgl.SetMatrixProjection(Conv.ToRl(shadow.Projection));
         Rlgl.SetMatrixModelView(Conv.ToRl(shadow.View));
@@ -361,9 +355,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void PrepareShadows()
     {
         if (!shadowsLastFrame || shadow.Size == 0 || staticShadowSize != shadow.Size || staticShadowViewProj != shadow.ViewProj) return;
-        BeginDepthPass(shadow.Target, shadow.Projection, shadow.View);
-        CopyDepth(staticShadow.DepthTexture, shadow.Size);
-        EndDepthPass();
+        BlitDepth(staticShadow.Target, shadow.Target, shadow.Size);
         GlDirect.Flush();
         restored = new RestoredShadow(shadow.ViewProj, staticShadowRebuilds, shadow.Size);
     }
@@ -405,6 +397,16 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(1);
         Rlgl.DisableDepthTest();
         Rl.EndTextureMode();
+    }
+
+    /// <summary>Copies the still scenery's depth into the shadow map: memory to memory where the GL library allows it, else a full-map draw.</summary>
+    void BlitDepth(RenderTexture2D from, RenderTexture2D to, int size)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (GlDirect.CopyDepth(from.Id, to.Id, size)) return;
+        BeginDepthPass(to, shadow.Projection, shadow.View);
+        CopyDepth(from.Depth.Id, size);
+        EndDepthPass();
     }
 
     /// <summary>Fills the bound depth target with a depth texture of the same size, texel for texel.</summary>
