@@ -20,7 +20,7 @@ public sealed class SoundMix
     float[] wet = new float[2048];
     int update;
 
-    /// <summary>Mixes <paramref name="frames"/> stereo frames into <paramref name="stereo"/> (cleared first), soft-clipped to ±1.</summary>
+    /// <summary>Mixes <paramref name="frames"/> stereo frames into <paramref name="stereo"/> (cleared first), limited below full scale.</summary>
     public void Mix(Runtime rt, Span<float> stereo, int frames)
     {
         update++;
@@ -63,8 +63,10 @@ public sealed class SoundMix
         for (int f = 0; f < frames; f++)
         {
             float r = reverb.Process(wet[f]) * 0.6f;
-            stereo[f * 2] = SoftClip(stereo[f * 2] + r);
-            stereo[f * 2 + 1] = SoftClip(stereo[f * 2 + 1] + r);
+            float l = stereo[f * 2] + r, rr = stereo[f * 2 + 1] + r;
+            float gain = Limit(MathF.Max(MathF.Abs(l), MathF.Abs(rr)));
+            stereo[f * 2] = SoftClip(l * gain);
+            stereo[f * 2 + 1] = SoftClip(rr * gain);
         }
         stale.Clear();
         foreach (var kv in voices) if (kv.Value.SeenUpdate != update) stale.Add(kv.Key);
@@ -76,6 +78,20 @@ public sealed class SoundMix
         if (!voices.TryGetValue(id, out var v)) { v = new Voice { Pos = startPos }; voices[id] = v; }
         v.SeenUpdate = update;
         return v;
+    }
+
+    // The master limiter: a pickup's chime or a hard crash over the engine at full revs would pass full scale. The gain
+    // drops at once to keep the peak at the ceiling and comes back over about a quarter of a second, so a loud moment
+    // ducks the mix a little instead of clipping it.
+    const float Ceiling = 0.94f;
+    static readonly float Release = 1f - MathF.Exp(-1f / (0.25f * Rate));
+    float limiterGain = 1f;
+
+    float Limit(float peak)
+    {
+        float target = peak > Ceiling ? Ceiling / peak : 1f;
+        limiterGain = target < limiterGain ? target : limiterGain + (target - limiterGain) * Release;
+        return limiterGain;
     }
 
     static float SoftClip(float x) => x > 1f ? 1f : x < -1f ? -1f : x - x * x * x * 0.05f;

@@ -68,8 +68,11 @@ public sealed class GameObject : EngineObject
         if (now) Activate(); else Deactivate();
     }
 
-    // Called top-down when this object becomes active in the hierarchy.
-    void Activate()
+    // Called top-down when this object becomes active, or inactive, in the hierarchy.
+    void Activate() => Spread(true);
+    void Deactivate() => Spread(false);
+
+    void Spread(bool on)
     {
         // The lists are taken first (handlers may add or remove components and children), into shared scratch
         // lists rather than new arrays: a pickup or a lamp switched on in play makes no garbage.
@@ -78,7 +81,10 @@ public sealed class GameObject : EngineObject
         try
         {
             for (int i = start; i < scratchComponents.Count; i++)
-                if (!scratchComponents[i].destroyed && scratchComponents[i] is Behaviour b) b.HandleActivated();
+            {
+                if (scratchComponents[i].destroyed || scratchComponents[i] is not Behaviour b) continue;
+                if (on) b.HandleActivated(); else b.HandleDeactivated();
+            }
         }
         finally { scratchComponents.RemoveRange(start, scratchComponents.Count - start); }
         start = scratchChildren.Count;
@@ -89,31 +95,9 @@ public sealed class GameObject : EngineObject
             {
                 var go = scratchChildren[i].gameObject;
                 bool was = go.activeInHierarchyFlag;
-                go.activeInHierarchyFlag = go.ComputeActive();
-                if (!was && go.activeInHierarchyFlag) go.Activate();
-            }
-        }
-        finally { scratchChildren.RemoveRange(start, scratchChildren.Count - start); }
-    }
-
-    void Deactivate()
-    {
-        int start = scratchComponents.Count;
-        scratchComponents.AddRange(components);
-        try
-        {
-            for (int i = start; i < scratchComponents.Count; i++)
-                if (!scratchComponents[i].destroyed && scratchComponents[i] is Behaviour b) b.HandleDeactivated();
-        }
-        finally { scratchComponents.RemoveRange(start, scratchComponents.Count - start); }
-        start = scratchChildren.Count;
-        scratchChildren.AddRange(transform.children);
-        try
-        {
-            for (int i = start; i < scratchChildren.Count; i++)
-            {
-                var go = scratchChildren[i].gameObject;
-                if (go.activeInHierarchyFlag) { go.activeInHierarchyFlag = false; go.Deactivate(); }
+                // A child switched off on its own stays off either way; the others follow this object.
+                go.activeInHierarchyFlag = on && go.ComputeActive();
+                if (on ? !was && go.activeInHierarchyFlag : was) go.Spread(on);
             }
         }
         finally { scratchChildren.RemoveRange(start, scratchChildren.Count - start); }

@@ -51,6 +51,37 @@ public class WavRecorderTests : EngineTest
     }
 
     [Fact]
+    public void Sounds_that_add_up_past_full_scale_are_limited_not_clipped_and_the_mix_comes_back_after_them()
+    {
+        AudioListener.pause = false;
+        var loud = new List<AudioSource>();
+        for (int i = 0; i < 3; i++)
+        {
+            var s = new GameObject("Loud" + i).AddComponent<AudioSource>();
+            s.clip = Tone(0.9f);
+            s.loop = true;
+            s.Play();
+            loud.Add(s);
+        }
+        var mix = new SoundMix();
+        var buffer = new float[2 * 4410];
+        float peak = 0f;
+        for (int i = 0; i < 5; i++)
+        {
+            rt.Frame(0.1f);
+            mix.Mix(rt, buffer, 4410);
+            foreach (var v in buffer) peak = MathF.Max(peak, MathF.Abs(v));
+        }
+        Assert.InRange(peak, 0.8f, 0.95f);
+
+        // One quiet tone left: after the release it plays at its own level again.
+        foreach (var s in loud.Skip(1)) s.Stop();
+        loud[0].volume = 0.5f;
+        for (int i = 0; i < 10; i++) { rt.Frame(0.1f); mix.Mix(rt, buffer, 4410); }
+        Assert.InRange(buffer.Max(MathF.Abs), 0.42f, 0.47f);
+    }
+
+    [Fact]
     public void A_file_that_cannot_be_written_stops_the_recording_without_an_error()
     {
         using var rec = new WavRecorder(Path.Combine(Path.GetTempPath(), "no-such-folder-" + Guid.NewGuid().ToString("N"), "x.wav"));
