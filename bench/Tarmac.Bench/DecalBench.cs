@@ -69,7 +69,7 @@ public sealed class DecalBench : IBenchCommand
 
         public void Send(Texture2D t)
         {
-            assets.BeginFrame();
+            assets.BeginFrame(null);
             assets.Texture(t);
             Raylib_cs.Rlgl.DrawRenderBatchActive();
         }

@@ -27,13 +27,16 @@ internal sealed unsafe class GpuAssets
     readonly Dictionary<Tarmac.Engine.Texture2D, TexEntry> textures = new(256, ReferenceEqualityComparer.Instance as IEqualityComparer<Tarmac.Engine.Texture2D>);
     readonly Dictionary<RenderTexture, TargetEntry> targets = new(ReferenceEqualityComparer.Instance as IEqualityComparer<RenderTexture>);
     readonly List<object> evict = new();
-    int frame;
+    int frame, sceneStartFrame;
+    object? currentScene;
 
     public uint WhiteId => Rlgl.GetTextureIdDefault();
 
-    public void BeginFrame()
+    /// <summary>Starts a frame of the given scene (the scene's identity only: a change of it marks what the old one used).</summary>
+    public void BeginFrame(object? scene)
     {
         frame++;
+        if (!ReferenceEquals(scene, currentScene)) { currentScene = scene; sceneStartFrame = frame; }
         if (frame % 600 == 0) Evict();
     }
 
@@ -164,17 +167,21 @@ internal sealed unsafe class GpuAssets
         return e.Target;
     }
 
+    // What an earlier scene used goes after 20 s unused. What this scene has used stays far longer: a speed camera
+    // passed, or walkers hidden away from the car, come back into view later, and uploading them again then would
+    // cost a frame's garbage and a stall. The long limit still frees meshes a scene made and dropped.
+    bool Stale(int lastUsed) => frame - lastUsed > (lastUsed >= sceneStartFrame ? 36000 : 1200);
+
     void Evict()
     {
-        const int unused = 1200;
         evict.Clear();
-        foreach (var kv in meshes) if (frame - kv.Value.LastUsedFrame > unused) evict.Add(kv.Key);
+        foreach (var kv in meshes) if (Stale(kv.Value.LastUsedFrame)) evict.Add(kv.Key);
         foreach (var k in evict) { foreach (var p in meshes[(Mesh)k].Parts) Rl.UnloadMesh(p); meshes.Remove((Mesh)k); }
         evict.Clear();
-        foreach (var kv in textures) if (frame - kv.Value.LastUsedFrame > unused) evict.Add(kv.Key);
+        foreach (var kv in textures) if (Stale(kv.Value.LastUsedFrame)) evict.Add(kv.Key);
         foreach (var k in evict) { Rl.UnloadTexture(textures[(Tarmac.Engine.Texture2D)k].Tex); textures.Remove((Tarmac.Engine.Texture2D)k); }
         evict.Clear();
-        foreach (var kv in targets) if (frame - kv.Value.LastUsedFrame > unused) evict.Add(kv.Key);
+        foreach (var kv in targets) if (Stale(kv.Value.LastUsedFrame)) evict.Add(kv.Key);
         foreach (var k in evict) { Rl.UnloadRenderTexture(targets[(RenderTexture)k].Target); targets.Remove((RenderTexture)k); }
     }
 

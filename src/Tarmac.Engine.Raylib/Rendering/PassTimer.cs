@@ -20,7 +20,8 @@ internal static unsafe class PassTimer
 
     static readonly long[] ticks = new long[(int)Pass.Count];
     static readonly int[] drawCounts = new int[(int)Pass.Count];
-    static long last;
+    static readonly long[] bytes = new long[(int)Pass.Count];
+    static long last, lastBytes;
     static int frames;
 
     /// <summary>Starts a frame's timing; the time since the last frame ended counts as the game's own update.</summary>
@@ -29,8 +30,9 @@ internal static unsafe class PassTimer
         if (!On) return;
         Finish();
         long now = Stopwatch.GetTimestamp();
-        if (last != 0) ticks[(int)Pass.Game] += now - last;
-        last = now;
+        long b = GC.GetAllocatedBytesForCurrentThread();
+        if (last != 0) { ticks[(int)Pass.Game] += now - last; bytes[(int)Pass.Game] += b - lastBytes; }
+        last = now; lastBytes = b;
     }
 
     /// <summary>Ends a pass: everything since the last mark is charged to it.</summary>
@@ -39,9 +41,11 @@ internal static unsafe class PassTimer
         if (!On) return;
         Finish();
         long now = Stopwatch.GetTimestamp();
+        long b = GC.GetAllocatedBytesForCurrentThread();
         ticks[(int)pass] += now - last;
+        bytes[(int)pass] += b - lastBytes;
         drawCounts[(int)pass] += draws;
-        last = now;
+        last = now; lastBytes = b;
     }
 
     public static void EndFrame()
@@ -56,11 +60,13 @@ internal static unsafe class PassTimer
             total += ms;
             sb.Append(System.Globalization.CultureInfo.InvariantCulture, $" {(Pass)i}={ms:0.00}");
             if (drawCounts[i] > 0) sb.Append(System.Globalization.CultureInfo.InvariantCulture, $"({drawCounts[i] / (double)frames:0.#})");
+            if (bytes[i] > 0) sb.Append(System.Globalization.CultureInfo.InvariantCulture, $"[{bytes[i] / (double)frames:0.#} B]");
         }
         sb.Append(System.Globalization.CultureInfo.InvariantCulture, $" total={total:0.00}");
         Console.Error.WriteLine(sb.ToString());
-        Array.Clear(ticks); Array.Clear(drawCounts);
+        Array.Clear(ticks); Array.Clear(drawCounts); Array.Clear(bytes);
         frames = 0;
+        lastBytes = GC.GetAllocatedBytesForCurrentThread(); // the report's own text is not charged to the next frame
     }
 
     static void Finish()

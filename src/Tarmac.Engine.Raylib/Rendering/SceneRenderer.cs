@@ -89,7 +89,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Render(int width, int height, bool simulate = true)
     {
         draws = 0;
-        assets.BeginFrame();
+        assets.BeginFrame(SceneManager.GetActiveScene());
         var rt = Runtime.Current;
         Collect(rt);
         UpdateStatics();
@@ -206,8 +206,27 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     // ---- gathering the scene ----
 
+    // Uploads the meshes of every object a new scene holds, shown or not, so a walker, pickup or panel first shown
+    // mid-drive costs no upload (and no garbage) on that frame.
+    void WarmScene(Runtime rt)
+    {
+        var scene = SceneManager.GetActiveScene();
+        if (ReferenceEquals(scene, warmedScene)) return;
+        warmedScene = scene;
+        var objects = rt.Objects;
+        for (int o = 0; o < objects.Count; o++)
+        {
+            var comps = objects[o].Components;
+            for (int c = 0; c < comps.Count; c++)
+                if (comps[c] is MeshFilter { destroyed: false, sharedMesh: { } mesh } && mesh.vertices.Length > 0) assets.Mesh(mesh);
+        }
+    }
+
+    Scene? warmedScene;
+
     void Collect(Runtime rt)
     {
+        WarmScene(rt);
         staticSources.Clear(); items.Clear(); systems.Clear(); trails.Clear(); projectors.Clear(); textureCameras.Clear();
         long sig = 17;
         Light? sun = null;
