@@ -6,8 +6,8 @@ namespace Tarmac.Engine.Raylib;
 internal enum Pass { Game, Collect, Shadow, TextureCameras, Sky, Statics, Moving, Ground, Transparent, Particles, Post, Interface, Present, Count }
 
 /// <summary>
-/// With TARMAC_PASS_TIMES=1, waits for the GPU after each pass and prints the mean milliseconds and draw calls of every
-/// pass each 300 frames on standard error. Waiting stalls the pipeline, so the sum runs above the normal frame time;
+/// With TARMAC_PASS_TIMES=1, waits for the GPU after each pass and prints the mean milliseconds, draw calls and allocated bytes
+/// of every pass each 300 frames on standard error. Waiting stalls the pipeline, so the sum runs above the normal frame time;
 /// it is for finding where the time goes, not for the frame-time figures. With TARMAC_PASS_TIMES=cpu it does not wait:
 /// each pass then shows the calling thread's time to hand its drawing over, and Present the wait for the GPU as well.
 /// </summary>
