@@ -78,6 +78,19 @@ internal static unsafe class GlDirect
         return true;
     }
 
+    /// <summary>Copies one region of a framebuffer's depth into the same region of another; false where the copy is not offered.</summary>
+    public static bool CopyDepthRegion(uint fromFramebuffer, uint toFramebuffer, int x0, int y0, int x1, int y1)
+    {
+        Look();
+        if (glBlitFramebuffer == null) return false;
+        glBindFramebuffer(ReadFramebuffer, fromFramebuffer);
+        glBindFramebuffer(DrawFramebuffer, toFramebuffer);
+        glBlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, DepthBufferBit, (uint)Nearest);
+        glBindFramebuffer(ReadFramebuffer, 0);
+        glBindFramebuffer(DrawFramebuffer, 0);
+        return true;
+    }
+
     const int MaxLevel = 0x813D, TextureMaxAnisotropy = 0x84FE, MaxTextureMaxAnisotropy = 0x84FF;
 
     /// <summary>Keeps a mipmapped texture's reads to its first <paramref name="maxLevel"/> + 1 levels.</summary>

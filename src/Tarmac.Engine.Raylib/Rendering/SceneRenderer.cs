@@ -342,7 +342,8 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         // Unless the still scenery is in the map already (copied before the update), it is copied now; then only the
         // moving casters are added.
-        if (!restored.Matches(shadow.ViewProj, statics.Rebuilds, size)) BlitDepth(staticShadow.Target, shadow.Target, size);
+        var still = new RestoredShadow(shadow.ViewProj, statics.Rebuilds, size, shadow.Target.Id);
+        if (restored != still) RestoreStill(still);
         Rl.BeginTextureMode(shadow.Target);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
@@ -357,6 +358,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (!it.Renderer.castShadows || it.Material.blend != BlendMode.Opaque || !frustum.Sphere(it.Center, it.Radius)) continue;
             // A caster smaller than a texel of the map leaves no shadow worth a draw.
             if (it.Radius < texel * 0.5f) continue;
+            written.Add(it.Center, it.Radius, shadow.ViewProj, shadow.TexelMetres);
             if (casters.TryAdd(it.Mesh, it.World)) continue;
             var gm = assets.Mesh(it.Mesh);
             var m = Conv.ToRl(it.World);
@@ -374,18 +376,39 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void PrepareShadows()
     {
         if (!shadowsLastFrame || shadow.Size == 0 || staticShadowSize != shadow.Size || staticShadowViewProj != shadow.ViewProj) return;
-        BlitDepth(staticShadow.Target, shadow.Target, shadow.Size);
+        var still = new RestoredShadow(shadow.ViewProj, staticShadowRebuilds, shadow.Size, shadow.Target.Id);
+        RestoreStill(still);
         GlDirect.Flush();
-        restored = new RestoredShadow(shadow.ViewProj, staticShadowRebuilds, shadow.Size);
+        restored = still;
     }
+
+    /// <summary>
+    /// Makes the shadow map hold only the still scenery for a box: where it holds that box's scenery already, only the
+    /// regions the moving casters wrote are copied back; otherwise the whole map.
+    /// </summary>
+    void RestoreStill(in RestoredShadow still)
+    {
+        bool copied = false;
+        if (mapStill == still && !written.WholeMap)
+        {
+            Rlgl.DrawRenderBatchActive();
+            copied = true;
+            foreach (var r in written.Regions)
+                if (!GlDirect.CopyDepthRegion(staticShadow.Target.Id, shadow.Target.Id, r.X0, r.Y0, r.X1, r.Y1)) { copied = false; break; }
+        }
+        if (!copied) BlitDepth(staticShadow.Target, shadow.Target, still.Size);
+        mapStill = still;
+        written.Clear(still.Size);
+    }
+
+    /// <summary>A shadow map's still scenery: the box, the scenery's build and the map it is in.</summary>
+    readonly record struct RestoredShadow(Matrix4x4 ViewProj, int Rebuilds, int Size, uint Framebuffer);
 
     /// <summary>What the shadow map holds from <see cref="PrepareShadows"/>: the still scenery for this box, or nothing.</summary>
-    readonly record struct RestoredShadow(Matrix4x4 ViewProj, int Rebuilds, int Size)
-    {
-        public bool Matches(in Matrix4x4 viewProj, int rebuilds, int size) => Size > 0 && Size == size && Rebuilds == rebuilds && ViewProj == viewProj;
-    }
-
     RestoredShadow restored;
+    /// <summary>The still scenery under what the moving casters wrote into the map since (see <see cref="written"/>).</summary>
+    RestoredShadow mapStill;
+    readonly ShadowDirtyRegions written = new();
     bool shadowsLastFrame;
 
     /// <summary>The box the shadow map covers this frame: what lies wholly outside it cannot be shadowed and skips the reads.</summary>
