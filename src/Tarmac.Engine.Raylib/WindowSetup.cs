@@ -15,6 +15,7 @@ public static class WindowSetup
     public static void Open(int width, int height, int? fpsCap, bool vsync = true)
     {
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        SoftwareRendererThreads.Apply();
         var flags = ConfigFlags.ResizableWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Rl.SetConfigFlags(flags);
