@@ -10,8 +10,10 @@ namespace Tarmac.Engine.Raylib;
 /// </summary>
 internal sealed class SubmitPacer
 {
-    /// <summary>Vertices drawn between two hand-overs.</summary>
-    public int VerticesPerPiece = 6000;
+    /// <summary>Vertices drawn between two hand-overs. Every hand-over wakes the shading threads, which costs the calling
+    /// thread time of its own: with half the cores shading, City ran quickest at about 24 000 (p50 7.2 ms, against 7.5 ms
+    /// at 12 000, 8.0 at 6 000 and 9.7 with no pieces at all).</summary>
+    public int VerticesPerPiece = 24000;
 
     int pending;
 
