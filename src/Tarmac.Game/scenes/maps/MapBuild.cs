@@ -49,7 +49,8 @@ public sealed class MapBuild
     /// <summary>
     /// The drawn mesh for scenery beyond the boundary (hills, skylines, distant tree lines) at a point in map
     /// coordinates: one mesh per eighth of the compass round the map's centre, casting no shadows (nothing reaches it,
-    /// and the shadow pass never sees that far), so the whole horizon costs a handful of draws.
+    /// and the shadow pass never sees that far), so the whole horizon costs a handful of draws. It is drawn as horizon
+    /// scenery: past the draw distance, out to the camera's far plane, under a capped haze.
     /// </summary>
     public MeshBuilder Far(Vector3 at)
     {
@@ -161,6 +162,8 @@ public sealed class MapBuild
             var r = go.AddComponent<MeshRenderer>();
             r.sharedMaterial = Materials.VertexLit;
             r.castShadows = false;
+            // Past the draw distance too, as a hazy silhouette, so the skyline shows from the middle of the map.
+            r.horizon = true;
             far[k] = null;
         }
         foreach (var (s, b) in surfaces)
