@@ -495,6 +495,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             ref var it = ref span[i];
             if ((mask & (1 << it.Renderer.gameObject.layer)) == 0 || !Visible(frustum, camPos, far, it.Center, it.Radius)) continue;
+            if (it.Material.blend == BlendMode.Additive && SmallMeshBatch.Fits(it.Mesh))
+            {
+                // Added light comes out the same in any order: every small glow of a material goes in one draw.
+                glowItems.Add(new SmallItem(RuntimeHelpers.GetHashCode(it.Material), i));
+                continue;
+            }
             if (it.Material.blend != BlendMode.Opaque)
             {
                 it.Distance = Vector3.DistanceSquared(camPos, it.Center);
@@ -550,6 +556,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             SurfaceDraws.End();
             Rlgl.SetBlendMode(RlBlend.Alpha);
         }
+        DrawGlowItems(span, cullFront);
         Timed(Pass.Transparent, timed);
 
         if (systems.Count > 0)
@@ -600,6 +607,41 @@ public sealed unsafe class SceneRenderer : IDisposable
             draws++;
             pacer.Drew(g.IndexCount * 2 / 3); // quads: two vertices for every three indices
         }
+    }
+
+    readonly SmallMeshBatch glowBatch = new();
+    readonly List<SmallItem> glowItems = new(64);
+
+    /// <summary>
+    /// Draws the frame's small additive meshes (lamp halos, light pools) one material at a time through their own
+    /// buffer, after the see-through meshes: they add light, so their order among themselves does not matter.
+    /// </summary>
+    void DrawGlowItems(Span<Item> span, int cullFront)
+    {
+        if (glowItems.Count == 0) return;
+        glowItems.Sort(ByMaterial);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(RlBlend.Additive);
+        glowBatch.Begin();
+        foreach (var s in glowItems)
+        {
+            ref var it = ref span[s.Index];
+            if (!glowBatch.Add(it.Mesh, it.Material, it.World)) DrawItem(ref it, cullFront);
+        }
+        glowBatch.End();
+        glowItems.Clear();
+        Rlgl.DisableBackfaceCulling();
+        var mesh = glowBatch.Mesh;
+        foreach (var g in glowBatch.Groups)
+        {
+            var sh = ApplySurface(g.Material, receivesShadows: false);
+            surfaceDraws.Draw(mesh, sh, Matrix4x4.Identity, g.FirstIndex, g.IndexCount);
+            draws++;
+        }
+        SurfaceDraws.End();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(cullFront);
+        Rlgl.SetBlendMode(RlBlend.Alpha);
     }
 
     readonly SubmitPacer pacer = new();
@@ -705,6 +747,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         staticShadow.Dispose();
         casters.Dispose();
         smallBatch.Dispose();
+        glowBatch.Dispose();
         if (sceneTarget.Id != 0) Rl.UnloadRenderTexture(sceneTarget);
         Rl.UnloadTexture(softDot);
         Rl.UnloadShader(depthShader); skyDome.Dispose(); Rl.UnloadShader(fxaaShader); Rl.UnloadShader(depthCopyShader); surfaces.Unload();
