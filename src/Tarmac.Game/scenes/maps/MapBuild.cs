@@ -37,6 +37,9 @@ public sealed class MapBuild
         solids.isStatic = true;
     }
 
+    /// <summary>The lamps' glows and light pools when the map is lit for dusk; null by day (lamps then add nothing).</summary>
+    public LampGlows? Glows { get; init; }
+
     /// <summary>The drawn mesh of the cell holding a point given in map coordinates (origin at the map's centre).</summary>
     public MeshBuilder Draw(Vector3 at)
     {
@@ -174,6 +177,7 @@ public sealed class MapBuild
             go.tag = s switch { Surface.Road => "Road", Surface.Wall => "Wall", _ => "Untagged" };
             MapColliders.Mesh(go, b.ToMesh($"{Name} {s} collision"));
         }
+        Glows?.Finish(Root);
         cells.Clear(); surfaces.Clear();
     }
 }

@@ -14,7 +14,7 @@ public static class SeaPortMap
     /// <summary>Builds the map; undressed, only its root, spawn point and holders (a map the car is not on).</summary>
     public static MapInfo Build(MapEntry map, GameObject parent, bool dressed = true)
     {
-        var m = new MapBuild(map.Name, Origin, map.Palette, parent);
+        var m = new MapBuild(map.Name, Origin, map.Palette, parent) { Glows = map.Dusk ? new LampGlows() : null };
         var p = m.Palette;
         if (dressed)
         {
