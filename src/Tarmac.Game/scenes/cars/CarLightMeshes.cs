@@ -95,7 +95,7 @@ public static class CarLightMeshes
         return mb.ToMesh(s.Name + "_HeadHalo");
     }
 
-    static readonly Color BeamColor = new(1f, 0.93f, 0.76f, 0.55f);
+    static readonly Color BeamColor = new(1f, 0.93f, 0.76f, 0.5f);
 
     /// <summary>The headlights' beam on the road ahead of a car, its own part so it can be kept level (see <see cref="Beam"/>).</summary>
     public static Mesh HeadBeam(CarDesign s)
@@ -111,14 +111,17 @@ public static class CarLightMeshes
     /// length ahead and falls off ahead and to the sides, reaching 45 m out (the car hides the first stretch of road
     /// from the chase camera).
     /// </summary>
-    public static void Beam(MeshBuilder mb, float nose, float width)
+    /// <param name="reach">How far out the light reaches, in metres.</param>
+    /// <param name="strength">How bright it is, 0 to 1.</param>
+    public static void Beam(MeshBuilder mb, float nose, float width, float reach = 45f, float strength = 1f)
     {
         float y = 0.05f, half = width * 2.3f;
+        var color = BeamColor with { a = BeamColor.a * strength };
         void Strip(float z0, float z1, float v0, float v1) => mb.Quad(
-            new Vector3(-half, y, z0), new Vector3(-half, y, z1), new Vector3(half, y, z1), new Vector3(half, y, z0), BeamColor,
+            new Vector3(-half, y, z0), new Vector3(-half, y, z1), new Vector3(half, y, z1), new Vector3(half, y, z0), color,
             new Vector2(0f, v0), new Vector2(0f, v1), new Vector2(1f, v1), new Vector2(1f, v0));
         Strip(nose + 0.3f, nose + 7f, 0.1f, 0.5f);
-        Strip(nose + 7f, nose + 45f, 0.5f, 0.95f);
+        Strip(nose + 7f, nose + reach, 0.5f, 0.95f);
     }
 
     /// <summary>Where a rear lamp sits and how it is turned (on the bolide: on its rain-light post, upright).</summary>

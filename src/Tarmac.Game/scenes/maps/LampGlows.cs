@@ -47,6 +47,15 @@ public sealed class LampGlows
         b.FacingQuad(ground + new Vector3(0, 0.06f, 0), Vector3.UnitY, Vector3.UnitZ, new Vector2(radius * 2f, radius * 2f), PoolColor with { a = PoolColor.a * strength });
     }
 
+    public static readonly Color WindowColor = new(1f, 0.78f, 0.45f, 0.45f);
+
+    /// <summary>A lit band of windows on a wall (map coordinates): a long soft glow just off the wall, facing <paramref name="outward"/>.</summary>
+    public void Windows(Vector3 center, Vector3 outward, Vector2 size)
+    {
+        var b = Room(4);
+        b.FacingQuad(center + Vector3.Normalize(outward) * 0.08f, outward, Vector3.UnitY, new Vector2(size.X * 1.15f, size.Y * 2.2f), WindowColor);
+    }
+
     /// <summary>A street lamp's head, its glow and its pool.</summary>
     public void StreetLamp(Vector3 head, float groundY)
     {

@@ -149,7 +149,8 @@ public static class TrafficPlacement
         var b = new MeshBuilder();
         foreach (var x in new[] { -0.62f, 0.62f })
             b.FacingQuad(new Vector3(x, 0.78f, 2.16f), Vector3.UnitZ, Vector3.UnitY, new Vector2(0.8f, 0.45f), new Color(1f, 0.95f, 0.8f, 0.55f));
-        CarLightMeshes.Beam(b, 2.1f, 1.8f);
+        // Shorter and dimmer than the player's: the player's view is full of them, and one behind lights the road round the car.
+        CarLightMeshes.Beam(b, 2.1f, 1.8f, reach: 30f, strength: 0.6f);
         return b.ToMesh("TrafficCar head glow");
     }
 
