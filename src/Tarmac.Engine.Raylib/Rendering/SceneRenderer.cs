@@ -62,6 +62,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     public int StaticRebuilds => statics.Rebuilds;
 
     internal GpuAssets Assets => assets;
+    /// <summary>The merged still scenery as last built (for tests).</summary>
+    internal StaticBatches Statics => statics;
     static readonly bool DebugShadowMap = Environment.GetEnvironmentVariable("TARMAC_DEBUG_SHADOWMAP") == "1";
 
     public SceneRenderer()
@@ -258,7 +260,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 sig = sig * 1000003 + RuntimeHelpers.GetHashCode(mr);
                 sig = sig * 31 + go.transform.Version;
                 sig = sig * 31 + mesh.Version;
-                sig = sig * 31 + RuntimeHelpers.GetHashCode(mat) + mat.Version * 131 + (mr.castShadows ? 1 : 0) + go.layer * 7;
+                sig = sig * 31 + RuntimeHelpers.GetHashCode(mat) + mat.Version * 131 + (mr.castShadows ? 1 : 0) + (mr.horizon ? 2 : 0) + go.layer * 7;
             }
             else
             {
@@ -472,8 +474,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         var camPos = cam.transform.position;
         float far = MathF.Min(cam.farClipPlane, QualitySettings.Current.DrawDistance);
         float near = Math.Clamp(cam.nearClipPlane, 0.01f, far * 0.5f);
+        // Horizon scenery is drawn out to the camera's own far plane; everything else still stops at the draw distance.
+        float reach = statics.HasHorizon ? MathF.Max(far, cam.farClipPlane) : far;
         var view = Conv.View(camPos, cam.transform.rotation);
-        var proj = Conv.Perspective(cam.fieldOfView, (float)w / Math.Max(1, h), near, far);
+        var proj = Conv.Perspective(cam.fieldOfView, (float)w / Math.Max(1, h), near, reach);
         if (mirrored) proj *= Matrix4x4.CreateScale(-1f, 1f, 1f);
         var viewProj = view * proj;
         var frustum = Frustum.From(viewProj);
@@ -514,6 +518,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             ref var it = ref span[i];
             if ((mask & (1 << it.Renderer.gameObject.layer)) == 0 || !Visible(frustum, camPos, far, it.Center, it.Radius)) continue;
+            if (it.Material.blend == BlendMode.Additive && SmallMeshBatch.Fits(it.Mesh))
+            {
+                // Added light comes out the same in any order: every small glow of a material goes in one draw.
+                glowItems.Add(new SmallItem(RuntimeHelpers.GetHashCode(it.Material), i));
+                continue;
+            }
             if (it.Material.blend != BlendMode.Opaque)
             {
                 it.Distance = Vector3.DistanceSquared(camPos, it.Center);
@@ -532,6 +542,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Timed(Pass.Moving, timed);
 
         DrawStatics(lead, nearStatics.Count);
+        DrawHorizon(fog with { W = fog.W * Math.Clamp(rs.HorizonFog, 0f, 1f) }, fog);
         SurfaceDraws.End();
         Timed(Pass.Statics, timed);
 
@@ -568,6 +579,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             SurfaceDraws.End();
             Rlgl.SetBlendMode(RlBlend.Alpha);
         }
+        DrawGlowItems(span, cullFront);
         Timed(Pass.Transparent, timed);
 
         if (systems.Count > 0)
@@ -620,16 +632,59 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
+    readonly SmallMeshBatch glowBatch = new();
+    readonly List<SmallItem> glowItems = new(64);
+
+    /// <summary>
+    /// Draws the frame's small additive meshes (lamp halos, light pools) one material at a time through their own
+    /// buffer, after the see-through meshes: they add light, so their order among themselves does not matter.
+    /// </summary>
+    void DrawGlowItems(Span<Item> span, int cullFront)
+    {
+        if (glowItems.Count == 0) return;
+        glowItems.Sort(ByMaterial);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(RlBlend.Additive);
+        glowBatch.Begin();
+        foreach (var s in glowItems)
+        {
+            ref var it = ref span[s.Index];
+            if (!glowBatch.Add(it.Mesh, it.Material, it.World)) DrawItem(ref it, cullFront);
+        }
+        glowBatch.End();
+        glowItems.Clear();
+        Rlgl.DisableBackfaceCulling();
+        var mesh = glowBatch.Mesh;
+        foreach (var g in glowBatch.Groups)
+        {
+            var sh = ApplySurface(g.Material, receivesShadows: false);
+            surfaceDraws.Draw(mesh, sh, Matrix4x4.Identity, g.FirstIndex, g.IndexCount);
+            draws++;
+        }
+        SurfaceDraws.End();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(cullFront);
+        Rlgl.SetBlendMode(RlBlend.Alpha);
+    }
+
     readonly SubmitPacer pacer = new();
 
     void CollectNearStatics(in Frustum frustum, Vector3 camPos, float far, int mask)
     {
         nearStatics.Clear();
+        horizonStatics.Clear();
         var batches = statics.Batches;
         for (int i = 0; i < batches.Count; i++)
         {
             var b = batches[i];
-            if ((mask & (1 << b.Layer)) == 0 || !Visible(frustum, camPos, far, b.Center, b.Radius)) continue;
+            if ((mask & (1 << b.Layer)) == 0) continue;
+            if (b.Horizon)
+            {
+                // The frustum reaches the camera's far plane: the horizon is culled by it alone.
+                if (frustum.Sphere(b.Center, b.Radius)) horizonStatics.Add(i);
+                continue;
+            }
+            if (!Visible(frustum, camPos, far, b.Center, b.Radius)) continue;
             // By centre, so a big batch (the ground under everything) comes after the smaller ones standing on it.
             nearStatics.Add(new Near(Vector3.DistanceSquared(camPos, b.Center), i));
         }
@@ -646,6 +701,24 @@ public sealed unsafe class SceneRenderer : IDisposable
             foreach (var p in b.Parts) { surfaceDraws.Draw(p, sh, Matrix4x4.Identity); draws++; pacer.Drew(p.VertexCount); }
         }
     }
+
+    /// <summary>
+    /// Draws the horizon's batches after the rest of the scenery (they lie behind it), with the fog's strength capped so
+    /// they stay hazy silhouettes past the fog's end; then puts the full fog back.
+    /// </summary>
+    void DrawHorizon(Vector4 hazed, Vector4 fog)
+    {
+        foreach (int i in horizonStatics)
+        {
+            var b = statics.Batches[i];
+            var sh = ApplySurface(b.Material, baked: true, receivesShadows: false);
+            sh.SetFog(hazed);
+            foreach (var p in b.Parts) { surfaceDraws.Draw(p, sh, Matrix4x4.Identity); draws++; pacer.Drew(p.VertexCount); }
+            sh.SetFog(fog);
+        }
+    }
+
+    readonly List<int> horizonStatics = new(16);
 
     readonly record struct Near(float Distance, int Index);
     readonly List<Near> nearStatics = new(256);
@@ -697,6 +770,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         staticShadow.Dispose();
         casters.Dispose();
         smallBatch.Dispose();
+        glowBatch.Dispose();
         if (sceneTarget.Id != 0) Rl.UnloadRenderTexture(sceneTarget);
         Rl.UnloadTexture(softDot);
         Rl.UnloadShader(depthShader); skyDome.Dispose(); Rl.UnloadShader(fxaaShader); Rl.UnloadShader(depthCopyShader); surfaces.Unload();

@@ -14,6 +14,8 @@ internal sealed class StaticBatches
         public Material Material = null!;
         public int Layer;
         public bool CastShadows;
+        /// <summary>Horizon scenery: drawn past the draw distance under a capped haze, never into a shadow map.</summary>
+        public bool Horizon;
         public readonly List<RlMesh> Parts = new();
         public Vector3 Center;
         public float Radius;
@@ -30,6 +32,8 @@ internal sealed class StaticBatches
     public readonly List<Batch> Batches = new();
     public long Signature { get; private set; } = long.MinValue;
     public int Rebuilds { get; private set; }
+    /// <summary>Whether any batch is horizon scenery (the view then reaches out to the camera's far plane for it).</summary>
+    public bool HasHorizon { get; private set; }
 
     readonly List<Vector3> pos = new(), nrm = new();
     readonly List<Vector2> uv = new();
@@ -41,11 +45,12 @@ internal sealed class StaticBatches
         Clear();
         Signature = signature;
         Rebuilds++;
-        var groups = new Dictionary<(SurfaceKey, int, int, int, bool), List<Source>>();
+        var groups = new Dictionary<(SurfaceKey, int, int, int, bool, bool), List<Source>>();
         foreach (var s in sources)
         {
             var c = Vector3.Transform(GpuCenter(s.Mesh), s.World);
-            var key = (SurfaceKey.Of(s.Material), s.Renderer.gameObject.layer, (int)MathF.Floor(c.X / CellSize), (int)MathF.Floor(c.Z / CellSize), s.Renderer.castShadows);
+            var key = (SurfaceKey.Of(s.Material), s.Renderer.gameObject.layer, (int)MathF.Floor(c.X / CellSize), (int)MathF.Floor(c.Z / CellSize),
+                s.Renderer.castShadows && !s.Renderer.horizon, s.Renderer.horizon);
             if (!groups.TryGetValue(key, out var list)) groups[key] = list = new List<Source>();
             list.Add(s);
         }
@@ -54,7 +59,7 @@ internal sealed class StaticBatches
             pos.Clear(); nrm.Clear(); uv.Clear(); col.Clear(); tri.Clear();
             foreach (var s in list) Append(s);
             if (tri.Count == 0) continue;
-            var b = new Batch { Material = list[0].Material, Layer = key.Item2, CastShadows = key.Item5 };
+            var b = new Batch { Material = list[0].Material, Layer = key.Item2, CastShadows = key.Item5, Horizon = key.Item6 };
             var min = new Vector3(float.MaxValue); var max = new Vector3(float.MinValue);
             foreach (var p in pos) { min = Vector3.Min(min, p); max = Vector3.Max(max, p); }
             b.Center = (min + max) * 0.5f;
@@ -63,6 +68,7 @@ internal sealed class StaticBatches
                 System.Runtime.InteropServices.CollectionsMarshal.AsSpan(uv), System.Runtime.InteropServices.CollectionsMarshal.AsSpan(col),
                 System.Runtime.InteropServices.CollectionsMarshal.AsSpan(tri), b.Parts);
             Batches.Add(b);
+            HasHorizon |= b.Horizon;
         }
     }
 
@@ -119,6 +125,7 @@ internal sealed class StaticBatches
     {
         foreach (var b in Batches) foreach (var p in b.Parts) Rl.UnloadMesh(p);
         Batches.Clear();
+        HasHorizon = false;
         Signature = long.MinValue;
     }
 }

@@ -107,6 +107,9 @@ internal sealed unsafe class SurfaceShader
         Rl.SetShaderValue(Shader, locFogRange, fogRange, ShaderUniformDataType.Vec2);
     }
 
+    /// <summary>The fog's colour and strength alone (horizon scenery takes a capped one).</summary>
+    public void SetFog(Vector4 fog) => Rl.SetShaderValue(Shader, locFog, fog, ShaderUniformDataType.Vec4);
+
     /// <summary>The light's view-projection and the shadow map's texture (for builds that read it).</summary>
     /// <param name="texelMetres">The width of one texel of the map in the world, for the normal offset of the lookup.</param>
     public void SetShadow(in Matrix4x4 lightViewProj, uint depthTexture, int size, float texelMetres)

@@ -13,6 +13,8 @@ public sealed class RenderSettings
     public Color FogColor { get; set; } = new(0.72f, 0.80f, 0.90f);
     public float FogStart { get; set; } = 120f;
     public float FogEnd { get; set; } = 320f;
+    /// <summary>The most fog horizon scenery (<see cref="Renderer.horizon"/>) takes, 0 to 1: below 1 it stays a hazy silhouette past the fog's end.</summary>
+    public float HorizonFog { get; set; } = 0.7f;
     public Color SkyTop { get; set; } = new(0.28f, 0.50f, 0.85f);
     public Color SkyHorizon { get; set; } = new(0.78f, 0.86f, 0.95f);
     /// <summary>How much of the sky clouds cover, 0 (clear) to 1 (overcast).</summary>

@@ -8,6 +8,12 @@ public abstract class Renderer : Behaviour
     Material[] mats = Array.Empty<Material>();
     public bool castShadows = true;
     public bool receiveShadows = true;
+    /// <summary>
+    /// Still scenery on the horizon, past the playing area (hills, distant towers): drawn out to the camera's far clip
+    /// plane rather than the quality level's draw distance, under a haze capped at <see cref="RenderSettings.HorizonFog"/>
+    /// so it reads as a silhouette; it never casts shadows.
+    /// </summary>
+    public bool horizon;
     /// <summary>Draw order among transparent objects; higher draws later.</summary>
     public int sortingOrder;
 

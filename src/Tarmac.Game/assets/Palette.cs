@@ -89,8 +89,9 @@ public static class Palette
         Foliage: H("55804A"), FoliageDark: H("3B5E36"), Trunk: H("5E4634"), Rock: H("6E7478"), Water: H("2D6A8E"),
         Metal: H("5E7C96"), Rust: H("A3532E"),
         Accents: new[] { H("D03A2F"), H("2A62B8"), H("F2B632"), H("2E9A5A"), H("E8762A") },
-        SkyTop: H("5A82B0"), SkyHorizon: H("CCD8E2"), Fog: H("BAC6D2"), Sun: H("F4ECE0"), Ambient: H("7A8694"),
-        GroundLight: H("4E5660"), Clouds: 0.62f, Haze: 0.45f, CloudTint: H("EEF2F6"));
+        // Sunset over the sea: a deep sky going warm at the horizon, an orange sun low over the water, a cool dim ambient.
+        SkyTop: H("2C3A6E"), SkyHorizon: H("F0A070"), Fog: H("B88A7E"), Sun: H("FFB57A"), Ambient: H("5C6280"),
+        GroundLight: H("40393C"), Clouds: 0.5f, Haze: 0.5f, CloudTint: H("F5A586"));
 
     public static readonly MapPalette Airport = new(
         Ground: H("9BAA78"), GroundAlt: H("8A9A6A"), Road: H("B9BBB8"), RoadPaint: H("FFFFFF"), Kerb: H("D2D3CF"), Pavement: H("C8C9C4"),

@@ -5,12 +5,17 @@ namespace Tarmac.Game.Assets;
 /// <summary>Procedural textures: gradients, checkers, stripes, noise, skies, text signs and product posters.</summary>
 public static class Textures
 {
-    static Texture2D? white, softDot, checker, asphalt;
+    static Texture2D? white, softDot, checker, asphalt, contactShadow;
 
     /// <summary>A plain white 4×4 texture (for tinting).</summary>
     public static Texture2D White => white ??= Fill(4, 4, (_, _) => Color.white, "White");
     /// <summary>A soft round blob fading to transparent: smoke, dust, glows.</summary>
     public static Texture2D SoftDot => softDot ??= MakeSoftDot(64);
+    /// <summary>
+    /// The shade a car lays on the road: a rounded oblong, dark under the body and darkest between the wheels, fading
+    /// softly past its sills and bumpers (stretched over the car's footprint).
+    /// </summary>
+    public static Texture2D ContactShadow => contactShadow ??= MakeContactShadow(64);
     /// <summary>The racing checker (black and white, 8×8 cells) for the stunts arena.</summary>
     public static Texture2D RaceChecker => checker ??= Checker(128, 8, Color.white, new Color(0.08f, 0.08f, 0.09f), "RaceChecker");
     /// <summary>Fine grey grain for tarmac.</summary>
@@ -152,6 +157,24 @@ public static class Textures
         int scale = BitmapFont.FitScale(label, w - 40, 56);
         BitmapFont.DrawCentered(t, label, w / 2, 62, scale, Color.white);
         t.Apply();
+        return t;
+    }
+
+    static Texture2D MakeContactShadow(int size)
+    {
+        var t = Fill(size, size, (x, y) =>
+        {
+            float u = MathF.Abs((x + 0.5f) / size * 2 - 1), v = MathF.Abs((y + 0.5f) / size * 2 - 1);
+            // Distance out of a rounded box (negative inside), in the texture's half-widths.
+            const float hx = 0.6f, hy = 0.66f, r = 0.3f;
+            float qx = u - (hx - r), qy = v - (hy - r);
+            float outside = MathF.Sqrt(MathF.Max(qx, 0) * MathF.Max(qx, 0) + MathF.Max(qy, 0) * MathF.Max(qy, 0)) + MathF.Min(MathF.Max(qx, qy), 0) - r;
+            float edge = Mathf.Clamp01((0.3f - outside) / 0.38f);
+            edge = edge * edge * (3 - 2 * edge);
+            float core = Mathf.Clamp01(1 - MathF.Sqrt(u * u / 0.3f + v * v / 0.56f));
+            return new Color(1, 1, 1, edge * (0.72f + 0.28f * core));
+        }, "ContactShadow");
+        t.Repeat = false;
         return t;
     }
 

@@ -5,7 +5,7 @@ namespace Tarmac.Game.Vehicle;
 /// <summary>
 /// The car's light clusters: the tail lamps glow dim while driving and bright on the brakes, with a red halo
 /// behind the car; the white reverse lamps come on in reverse; the headlights throw their halo when the light is low
-/// (a low or dim sun, or a dark sky). Each car copy gets its own tail-lamp material, so one
+/// (a low or dim sun, or a dark sky), with their beam on the road ahead. Each car copy gets its own tail-lamp material, so one
 /// car braking does not light another. Switching is a colour write and two renderer flags (not active flags, whose change allocates): nothing is allocated.
 /// </summary>
 public sealed class CarLights : Behaviour
@@ -15,6 +15,8 @@ public sealed class CarLights : Behaviour
     public MeshRenderer? BrakeHalo;
     public MeshRenderer? ReverseLamps;
     public MeshRenderer? HeadHalo;
+    /// <summary>The headlights' light on the road ahead, shown with the halos and kept level as the car pitches and rolls.</summary>
+    public MeshRenderer? HeadBeam;
 
     /// <summary>Pedal travel that counts as braking: a resting foot does not flicker the lamps.</summary>
     public const float BrakeThreshold = 0.1f;
@@ -71,5 +73,16 @@ public sealed class CarLights : Behaviour
         if (BrakeHalo.IsAlive()) BrakeHalo!.enabled = brake;
         if (ReverseLamps.IsAlive()) ReverseLamps!.enabled = reverse;
         if (HeadHalo.IsAlive()) HeadHalo!.enabled = low;
+        if (HeadBeam.IsAlive()) HeadBeam!.enabled = low;
+    }
+
+    // The beam lies on the road 45 m out: tipped with the body under braking it would sink into the road or float.
+    protected override void LateUpdate()
+    {
+        if (!dusk || !HeadBeam.IsAlive() || !Car.IsAlive()) return;
+        var forward = Car!.transform.forward;
+        forward.Y = 0f;
+        if (forward.LengthSquared() < 1e-6f) return;
+        HeadBeam!.transform.rotation = VectorMath.LookRotation(System.Numerics.Vector3.Normalize(forward));
     }
 }

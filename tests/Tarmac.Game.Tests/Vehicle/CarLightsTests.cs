@@ -78,4 +78,27 @@ public sealed class CarLightsTests
         Assert.Equal(on, lights.HeadlightsOn);
         Assert.Equal(on, lights.HeadHalo!.enabled);
     }
+
+    [Fact]
+    public void TheHeadlightBeamLiesLevelWhileTheBodyPitchesAndRolls()
+    {
+        CarLights lights = null!;
+        rt.Build(() =>
+        {
+            TestTrackGround.Ground(false);
+            lights = EngineObject.Instantiate(CarCatalog.CreateTemplate(0), new Vector3(0, 0.05f, 0), Quaternion.Identity).GetComponent<CarLights>()!;
+        });
+        rt.Render.SunDirection = Vector3.Normalize(new Vector3(0.5f, -0.1f, 0.8f));
+        rt.RunFrames(2, 0.02f);
+        Assert.True(lights.HeadBeam!.enabled);
+        // Nose down and leaning, turned 30 degrees: the beam keeps the car's heading and none of its tilt.
+        lights.Car!.GetComponent<Rigidbody>()!.isKinematic = true;
+        lights.Car.transform.rotation = VectorMath.Euler(6f, 30f, 4f);
+        rt.Frame(0.02f);
+        var beam = lights.HeadBeam.transform;
+        var heading = lights.Car.transform.forward; heading.Y = 0;
+        Assert.Equal(0f, beam.forward.Y, 3);
+        Assert.Equal(1f, beam.up.Y, 3);
+        Assert.True(Vector3.Dot(beam.forward, Vector3.Normalize(heading)) > 0.999f);
+    }
 }

@@ -95,6 +95,35 @@ public static class CarLightMeshes
         return mb.ToMesh(s.Name + "_HeadHalo");
     }
 
+    static readonly Color BeamColor = new(1f, 0.93f, 0.76f, 0.5f);
+
+    /// <summary>The headlights' beam on the road ahead of a car, its own part so it can be kept level (see <see cref="Beam"/>).</summary>
+    public static Mesh HeadBeam(CarDesign s)
+    {
+        var mb = new MeshBuilder();
+        if (s.Style != CarStyle.Bolide) Beam(mb, s.Length * 0.5f, s.Width);
+        return mb.ToMesh(s.Name + "_HeadBeam");
+    }
+
+    /// <summary>
+    /// The headlights' light on the road ahead (car coordinates, the nose at <paramref name="nose"/>): two quads on
+    /// the ground along one soft spot, so the light grows from the lamps over the first few metres, is brightest a car
+    /// length ahead and falls off ahead and to the sides, reaching 45 m out (the car hides the first stretch of road
+    /// from the chase camera).
+    /// </summary>
+    /// <param name="reach">How far out the light reaches, in metres.</param>
+    /// <param name="strength">How bright it is, 0 to 1.</param>
+    public static void Beam(MeshBuilder mb, float nose, float width, float reach = 45f, float strength = 1f)
+    {
+        float y = 0.05f, half = width * 2.3f;
+        var color = BeamColor with { a = BeamColor.a * strength };
+        void Strip(float z0, float z1, float v0, float v1) => mb.Quad(
+            new Vector3(-half, y, z0), new Vector3(-half, y, z1), new Vector3(half, y, z1), new Vector3(half, y, z0), color,
+            new Vector2(0f, v0), new Vector2(0f, v1), new Vector2(1f, v1), new Vector2(1f, v0));
+        Strip(nose + 0.3f, nose + 7f, 0.1f, 0.5f);
+        Strip(nose + 7f, nose + reach, 0.5f, 0.95f);
+    }
+
     /// <summary>Where a rear lamp sits and how it is turned (on the bolide: on its rain-light post, upright).</summary>
     static (Vector3 at, Quaternion turn) Rear(CarDesign s, CarSilhouette? sil, float x, float dy, float proud)
     {
@@ -150,16 +179,14 @@ public static class CarLightMeshes
     }
 
     /// <summary>
-    /// The contact shadow: a soft dark oval just above the ground under the body, two spots one inside the other so
-    /// the middle under the car is darkest. It grounds the car when shadow maps are off.
+    /// The contact shadow: one soft dark oblong just above the ground over the car's footprint and a little past it
+    /// (see <see cref="Textures.ContactShadow"/>): darkest between the wheels, still dark at the sills and bumpers,
+    /// where the chase camera sees it, and faded out well clear of the body. It grounds the car when shadow maps are off.
     /// </summary>
     public static Mesh ContactShadow(CarDesign s)
     {
         var mb = new MeshBuilder();
-        // The outer spot reaches past the sills and bumpers: the chase camera sees only what lies outside the body,
-        // and a spot no wider than the car fades out where the body hides it.
-        mb.FacingQuad(new Vector3(0, 0.025f, 0), Vector3.UnitY, Vector3.UnitZ, new Vector2(s.Width * 1.6f, s.Length * 1.28f), new Color(1, 1, 1, 0.9f));
-        mb.FacingQuad(new Vector3(0, 0.03f, 0), Vector3.UnitY, Vector3.UnitZ, new Vector2(s.Width * 1.15f, s.Length * 1.0f), new Color(1, 1, 1, 0.75f));
+        mb.FacingQuad(new Vector3(0, 0.025f, 0), Vector3.UnitY, Vector3.UnitZ, new Vector2(s.Width * 1.6f, s.Length * 1.28f), Color.white);
         return mb.ToMesh(s.Name + "_ContactShadow");
     }
 }
@@ -175,9 +202,9 @@ public static class CarLightMaterials
         shader = "Unlit", unlit = true, blend = BlendMode.Additive, mainTexture = Textures.SoftDot, doubleSided = true,
     };
 
-    /// <summary>A soft black spot drawn see-through over the ground.</summary>
+    /// <summary>The car's soft black shade drawn see-through over the ground.</summary>
     public static Material Shadow => shadow ??= new Material("ContactShadow")
     {
-        shader = "Unlit", unlit = true, blend = BlendMode.Transparent, useVertexColors = false, mainTexture = Textures.SoftDot, color = new Color(0f, 0f, 0f, 0.55f),
+        shader = "Unlit", unlit = true, blend = BlendMode.Transparent, useVertexColors = false, mainTexture = Textures.ContactShadow, color = new Color(0f, 0f, 0f, 0.85f),
     };
 }

@@ -117,11 +117,15 @@ public static class CarTemplateBuilder
         return root.AsTemplate();
     }
 
-    /// <summary>Headlight halos for dusk, the rear lamps that follow the pedals and gear, and the contact shadow.</summary>
+    /// <summary>Headlight halos and beam for dusk, the rear lamps that follow the pedals and gear, and the contact shadow.</summary>
     static void AddLights(GameObject root, CarDesign s, CarController car)
     {
         var lights = root.AddComponent<CarLights>();
-        if (s.Style != CarStyle.Bolide) lights.HeadHalo = Off(Unshadowed(Part(root, "HeadHalo", CarLightMeshes.HeadlightHalos(s), CarLightMaterials.Glow)));
+        if (s.Style != CarStyle.Bolide)
+        {
+            lights.HeadHalo = Off(Unshadowed(Part(root, "HeadHalo", CarLightMeshes.HeadlightHalos(s), CarLightMaterials.Glow)));
+            lights.HeadBeam = Off(Unshadowed(Part(root, "HeadBeam", CarLightMeshes.HeadBeam(s), CarLightMaterials.Glow)));
+        }
         lights.Car = car;
         lights.TailLamps = Part(root, "TailLamps", CarLightMeshes.TailLamps(s), Materials.Unlit).GetComponent<MeshRenderer>();
         lights.BrakeHalo = Off(Unshadowed(Part(root, "BrakeHalo", CarLightMeshes.BrakeHalo(s), CarLightMaterials.Glow)));

@@ -34,7 +34,8 @@ public static class GameplayScene
         MapLook.Apply(chosen, sun);
 
         var cam = new GameObject("Main Camera");
-        cam.AddComponent<Camera>(c => { c.farClipPlane = 600f; c.fieldOfView = 60f; });
+        // The far plane reaches the hills across the map; nearer scenery stops at the quality level's draw distance.
+        cam.AddComponent<Camera>(c => { c.farClipPlane = 1400f; c.fieldOfView = 60f; });
         cam.AddComponent<ChaseCamera>(c => c.startView = CameraView.Cinematic);
         cam.AddComponent<SpeedStreaks>(s => s.material = Materials.SpeedStreak());
         var start = built[chosen.Index];

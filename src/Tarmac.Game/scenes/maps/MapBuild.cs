@@ -37,6 +37,9 @@ public sealed class MapBuild
         solids.isStatic = true;
     }
 
+    /// <summary>The lamps' glows and light pools when the map is lit for dusk; null by day (lamps then add nothing).</summary>
+    public LampGlows? Glows { get; init; }
+
     /// <summary>The drawn mesh of the cell holding a point given in map coordinates (origin at the map's centre).</summary>
     public MeshBuilder Draw(Vector3 at)
     {
@@ -49,7 +52,8 @@ public sealed class MapBuild
     /// <summary>
     /// The drawn mesh for scenery beyond the boundary (hills, skylines, distant tree lines) at a point in map
     /// coordinates: one mesh per eighth of the compass round the map's centre, casting no shadows (nothing reaches it,
-    /// and the shadow pass never sees that far), so the whole horizon costs a handful of draws.
+    /// and the shadow pass never sees that far), so the whole horizon costs a handful of draws. It is drawn as horizon
+    /// scenery: past the draw distance, out to the camera's far plane, under a capped haze.
     /// </summary>
     public MeshBuilder Far(Vector3 at)
     {
@@ -161,6 +165,8 @@ public sealed class MapBuild
             var r = go.AddComponent<MeshRenderer>();
             r.sharedMaterial = Materials.VertexLit;
             r.castShadows = false;
+            // Past the draw distance too, as a hazy silhouette, so the skyline shows from the middle of the map.
+            r.horizon = true;
             far[k] = null;
         }
         foreach (var (s, b) in surfaces)
@@ -171,6 +177,7 @@ public sealed class MapBuild
             go.tag = s switch { Surface.Road => "Road", Surface.Wall => "Wall", _ => "Untagged" };
             MapColliders.Mesh(go, b.ToMesh($"{Name} {s} collision"));
         }
+        Glows?.Finish(Root);
         cells.Clear(); surfaces.Clear();
     }
 }

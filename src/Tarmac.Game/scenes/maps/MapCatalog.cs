@@ -21,8 +21,9 @@ public static class MapCatalog
         Palette.Offroad, new Vector3(-0.62f, -0.42f, 0.5f), OffroadMap.Start,
         MapPictures.Offroad, OffroadMap.Build);
 
+    // At dusk: the sun sets over the sea, ahead and to the left along the quay road.
     public static readonly MapEntry SeaPort = new(SeaPortName, "SEAPORT", "Docks and cranes",
-        Palette.SeaPort, new Vector3(0.35f, -0.7f, 0.55f), new MapSpawn(new Vector3(-200f, 0.6f, -16.5f), 90f),
+        Palette.SeaPort, new Vector3(-0.45f, -0.19f, -0.87f), new MapSpawn(new Vector3(-200f, 0.6f, -16.5f), 90f),
         MapPictures.SeaPort, SeaPortMap.Build);
 
     public static readonly MapEntry Airport = new(AirportName, "AIRPORT", "Runways and hangars",

@@ -30,6 +30,20 @@ public sealed record MapEntry(
     /// <summary>The map's place in the catalogue: its card, its "SelectMode:N" button.</summary>
     public int Index => MapCatalog.IndexOf(this);
 
+    /// <summary>
+    /// Whether the map's light is low enough for lamps and headlights: judged from its palette and sun exactly as the
+    /// cars judge the scene's light, so the street lamps and the traffic agree with the player's headlights.
+    /// </summary>
+    public bool Dusk
+    {
+        get
+        {
+            var light = new RenderSettings { SunDirection = Vector3.Normalize(SunDirection), SunIntensity = 1f };
+            Palette.ApplyTo(light);
+            return Vehicle.CarLights.IsDusk(light);
+        }
+    }
+
     /// <summary>Builds the map under <paramref name="parent"/>.</summary>
     public MapInfo Build(GameObject parent, bool dressed = true) => Builder(this, parent, dressed);
 

@@ -63,6 +63,7 @@ public static class MapProps
         b.Box(new Vector3(0, 6.85f, 1.8f), new Vector3(0.5f, 0.2f, 0.8f), Palette.Headlight);
         b.Pop();
         m.Solid(at + new Vector3(0, 3.5f, 0), new Vector3(0.3f, 7f, 0.3f), "Untagged");
+        m.Glows?.StreetLamp(at + Vector3.Transform(new Vector3(0, 6.7f, 1.8f), Yaw(yaw)), at.Y);
     }
 
     /// <summary>A parked car shell, solid, with the shade it casts on the ground under it (<paramref name="ground"/>: that ground's colour; none, no shade).</summary>

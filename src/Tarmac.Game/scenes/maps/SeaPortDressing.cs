@@ -49,5 +49,11 @@ public static class SeaPortDressing
             for (int j = 0; j < 2; j++)
                 b.FacingQuad(at + new Vector3(i * 1.35f, 25.8f + j * 0.8f, 0.47f), Vector3.UnitZ, Vector3.UnitY, new Vector2(1.1f, 0.6f), Palette.Headlight);
         m.Solid(at + new Vector3(0, 3f, 0), new Vector3(0.9f, 6f, 0.9f), "Untagged");
+        if (m.Glows is { } glows)
+        {
+            // At dusk the frame glows and throws a wide pool onto the yard in front of it.
+            for (int i = -1; i <= 1; i++) glows.Head(at + new Vector3(i * 1.35f, 26.2f, 0.7f), 2.4f);
+            glows.Pool(at + new Vector3(0, 0, 9f), 16f, 0.8f);
+        }
     }
 }

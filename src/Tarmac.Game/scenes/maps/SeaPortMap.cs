@@ -14,7 +14,7 @@ public static class SeaPortMap
     /// <summary>Builds the map; undressed, only its root, spawn point and holders (a map the car is not on).</summary>
     public static MapInfo Build(MapEntry map, GameObject parent, bool dressed = true)
     {
-        var m = new MapBuild(map.Name, Origin, map.Palette, parent);
+        var m = new MapBuild(map.Name, Origin, map.Palette, parent) { Glows = map.Dusk ? new LampGlows() : null };
         var p = m.Palette;
         if (dressed)
         {
@@ -113,6 +113,8 @@ public static class SeaPortMap
         for (int d = 0; d < 4; d++)
             b.Box(at + new Vector3(-24 + d * 16, 3.2f, size.Z / 2 + 0.05f), new Vector3(9f, 6.4f, 0.1f), Palette.Shade(p.Metal, 0.75f));
         b.Box(at + new Vector3(0, 9f, size.Z / 2 + 0.06f), new Vector3(60f, 1.2f, 0.1f), p.Window);
+        // At dusk the office windows over the doors are lit.
+        m.Glows?.Windows(at + new Vector3(0, 9f, size.Z / 2 + 0.11f), Vector3.UnitZ, new Vector2(60f, 1.2f));
     }
 
     static void Ship(MapBuild m, MapPalette p, Vector3 at)

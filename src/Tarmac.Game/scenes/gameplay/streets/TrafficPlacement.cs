@@ -29,6 +29,8 @@ public static class TrafficPlacement
         if (map.Name == MapCatalog.CityName)
             foreach (var x in CityStreets) foreach (var z in CityStreets) system.JunctionCentres.Add(map.Root.transform.position + new Vector3(x, 0, z));
 
+        // On a map at dusk the traffic drives with its headlights on, as the player's car does.
+        bool dusk = MapCatalog.TryFind(map.Name)?.Dusk ?? false;
         float total = system.Lanes.Sum(l => l.Length);
         int made = 0;
         for (int li = 0; li < system.Lanes.Count; li++)
@@ -40,7 +42,7 @@ public static class TrafficPlacement
             {
                 int seed = made + 1;
                 float d = (k + 0.3f * MapProps.Rand(seed, 51)) * lane.Length / n;
-                Car(holder.transform, made, li, d, 9f + 4f * MapProps.Rand(seed, 52), Palette.CarPaints[seed * 5 % Palette.CarPaints.Length]);
+                Car(holder.transform, made, li, d, 9f + 4f * MapProps.Rand(seed, 52), Palette.CarPaints[seed * 5 % Palette.CarPaints.Length], dusk);
                 made++;
             }
         }
@@ -92,7 +94,7 @@ public static class TrafficPlacement
     static readonly Dictionary<Color, List<Mesh>> meshes = new();
     static Mesh? running;
 
-    static void Car(Transform holder, int n, int lane, float distance, float cruise, Color paint)
+    static void Car(Transform holder, int n, int lane, float distance, float cruise, Color paint, bool dusk)
     {
         var go = holder.gameObject.CreateChild($"TrafficCar_{n}");
         go.layer = GameLayers.TrafficCars;
@@ -105,6 +107,16 @@ public static class TrafficPlacement
         gear.layer = GameLayers.TrafficCars;
         gear.AddComponent<MeshFilter>().sharedMesh = running ??= RunningGear();
         gear.AddComponent<MeshRenderer>().sharedMaterial = Materials.VertexLit;
+        if (dusk)
+        {
+            // Added light, shared by every car: the renderer draws all the glows in one go.
+            var glow = go.CreateChild("HeadGlow");
+            glow.layer = GameLayers.TrafficCars;
+            glow.AddComponent<MeshFilter>().sharedMesh = headGlow ??= HeadGlow();
+            var r = glow.AddComponent<MeshRenderer>();
+            r.sharedMaterial = CarLightMaterials.Glow;
+            r.castShadows = false;
+        }
         var box = go.AddComponent<BoxCollider>();
         box.size = new Vector3(1.8f, 1.35f, 4.2f); box.center = new Vector3(0, 0.72f, 0);
         go.AddComponent<Rigidbody>(r => { r.mass = 1300f; r.isKinematic = true; r.angularDrag = 0.5f; });
@@ -127,6 +139,19 @@ public static class TrafficPlacement
         }
         meshes[paint] = list;
         return list;
+    }
+
+    static Mesh? headGlow;
+
+    /// <summary>Halos in front of the two headlamps and the beam they lay on the road ahead.</summary>
+    static Mesh HeadGlow()
+    {
+        var b = new MeshBuilder();
+        foreach (var x in new[] { -0.62f, 0.62f })
+            b.FacingQuad(new Vector3(x, 0.78f, 2.16f), Vector3.UnitZ, Vector3.UnitY, new Vector2(0.8f, 0.45f), new Color(1f, 0.95f, 0.8f, 0.55f));
+        // Shorter and dimmer than the player's: the player's view is full of them, and one behind lights the road round the car.
+        CarLightMeshes.Beam(b, 2.1f, 1.8f, reach: 30f, strength: 0.6f);
+        return b.ToMesh("TrafficCar head glow");
     }
 
     /// <summary>Four wheels (their outer face and tread ends) and the lamps front and back.</summary>

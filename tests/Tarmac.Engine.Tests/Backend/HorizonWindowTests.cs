@@ -1,0 +1,76 @@
+using System.Numerics;
+using Tarmac.Engine.Raylib;
+using Rl = Raylib_cs.Raylib;
+
+namespace Tarmac.Engine.Tests.Backend;
+
+/// <summary>Horizon scenery shows past the draw distance as a hazy silhouette, and stays out of the shadow map.</summary>
+public class HorizonWindowTests : EngineTest
+{
+    static GameObject Board(string name, Vector3 at, Color color, bool horizon)
+    {
+        var go = new GameObject(name) { isStatic = true };
+        go.transform.position = at;
+        go.transform.localScale = new Vector3(150, 150, 1);
+        var m = new Mesh();
+        // A unit quad facing the camera (−Z), wound clockwise as seen from the front.
+        m.vertices = new[] { new Vector3(-0.5f, -0.5f, 0), new Vector3(-0.5f, 0.5f, 0), new Vector3(0.5f, 0.5f, 0), new Vector3(0.5f, -0.5f, 0) };
+        m.triangles = new[] { 0, 1, 2, 0, 2, 3 };
+        m.RecalculateNormals();
+        m.RecalculateBounds();
+        go.AddComponent<MeshFilter>().sharedMesh = m;
+        var r = go.AddComponent<MeshRenderer>();
+        r.sharedMaterial = new Material(name) { color = color, unlit = true };
+        r.horizon = horizon;
+        return go;
+    }
+
+    [WindowFact]
+    public void Horizon_scenery_is_drawn_past_the_draw_distance_under_capped_fog_and_casts_no_shadow()
+    {
+        var shot = Path.Combine(Path.GetTempPath(), $"tarmac-horizon-{Environment.ProcessId}.png");
+        var rs = rt.Render;
+        rs.Fog = true; rs.FogColor = new Color(0f, 1f, 0f); rs.FogStart = 100f; rs.FogEnd = 270f; rs.HorizonFog = 0.5f;
+        float distance = QualitySettings.Current.DrawDistance * 2f;
+        rt.Build(() =>
+        {
+            var cam = new GameObject("Cam").AddComponent<Camera>();
+            cam.farClipPlane = 1000f;
+            cam.clearFlags = CameraClearFlags.SolidColor;
+            cam.backgroundColor = Color.black;
+            Board("Plain", new Vector3(-150, 0, distance), Color.red, horizon: false);
+            Board("Skyline", new Vector3(150, 0, distance), Color.red, horizon: true);
+        });
+        WindowSetup.Open(320, 240, fpsCap: 30);
+        try
+        {
+            Screen.width = Rl.GetRenderWidth(); Screen.height = Rl.GetRenderHeight();
+            using var drawer = new FrameDrawer();
+            rt.Frame(1f / 60f);
+            drawer.Draw(rt, simulate: true, screenshotPath: null);
+            Assert.True(drawer.Draw(rt, simulate: false, screenshotPath: shot));
+
+            var batches = drawer.Scene.Statics.Batches;
+            Assert.Contains(batches, b => b.Horizon);
+            Assert.All(batches, b => Assert.False(b.Horizon && b.CastShadows, "horizon scenery must stay out of the shadow map"));
+            Assert.Contains(batches, b => !b.Horizon && b.CastShadows);
+
+            var img = Rl.LoadImage(shot);
+            try
+            {
+                int w = img.Width, h = img.Height;
+                var plain = Rl.GetImageColor(img, (int)(w * 0.34f), h / 2);
+                var skyline = Rl.GetImageColor(img, (int)(w * 0.66f), h / 2);
+                Assert.True(plain.R < 20 && plain.G < 20, $"plain scenery past the draw distance must not be drawn, was {plain.R},{plain.G},{plain.B}");
+                // Half red, half fog: past the fog's end it is hazed, not gone.
+                Assert.True(skyline.R is > 90 and < 170 && skyline.G is > 90 and < 170, $"the skyline should be red half hidden by green fog, was {skyline.R},{skyline.G},{skyline.B}");
+            }
+            finally { Rl.UnloadImage(img); }
+        }
+        finally
+        {
+            Rl.CloseWindow();
+            File.Delete(shot);
+        }
+    }
+}
