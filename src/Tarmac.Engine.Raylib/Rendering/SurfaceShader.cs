@@ -92,6 +92,9 @@ internal sealed unsafe class SurfaceShader
         return Rl.LoadShaderFromMemory(LitShaders.Vertex.Replace("//DEFINES", defines, StringComparison.Ordinal), fragment);
     }
 
+    /// <summary>Which of the shared scene and shadow settings this build was last sent (see <see cref="SurfaceShaders"/>).</summary>
+    internal int SceneVersion, ShadowVersion;
+
     public void SetScene(in SceneLight light, Vector3 camPos, Vector4 fog, Vector2 fogRange)
     {
         var (sunDir, sunColor, ambient) = (light.SunDir, light.SunColor, light.Ambient);

@@ -35,7 +35,7 @@ internal sealed class SurfaceShaders
         shadows = taps;
         sceneryShadows = sceneryTaps;
         lightViewProj = viewProj; shadowTexture = depthTexture; shadowSize = size; shadowTexel = texelMetres;
-        foreach (var s in all) s.SetShadow(viewProj, depthTexture, size, texelMetres);
+        shadowVersion++;
     }
 
     /// <param name="fog">The fog's colour, and 1 in w with fog or 0 without.</param>
@@ -44,7 +44,26 @@ internal sealed class SurfaceShaders
     {
         sceneSet = true;
         this.light = light; this.camPos = camPos; this.fog = fog; this.fogRange = fogRange;
-        foreach (var s in all) s.SetScene(light, camPos, fog, fogRange);
+        sceneVersion++;
+    }
+
+    // Every build is sent the scene and the shadow map when it is next used, not when they change: a frame uses a few
+    // of the twenty or so builds, and each uniform sent costs the GL library a program switch.
+    int sceneVersion, shadowVersion;
+
+    SurfaceShader Current(SurfaceShader sh)
+    {
+        if (sh.ShadowVersion != shadowVersion)
+        {
+            sh.ShadowVersion = shadowVersion;
+            sh.SetShadow(lightViewProj, shadowTexture, shadowSize, shadowTexel);
+        }
+        if (sceneSet && sh.SceneVersion != sceneVersion)
+        {
+            sh.SceneVersion = sceneVersion;
+            sh.SetScene(light, camPos, fog, fogRange);
+        }
+        return sh;
     }
 
     /// <summary>The build for a material under the current shadow setting; one outside the shadow map's box reads no shadows.</summary>
@@ -87,13 +106,11 @@ internal sealed class SurfaceShaders
 
     SurfaceShader Get(SurfaceVariant key)
     {
-        if (built.TryGetValue(key, out var sh)) return sh;
-        sh = new SurfaceShader(key);
+        if (built.TryGetValue(key, out var sh)) return Current(sh);
+        sh = new SurfaceShader(key) { ShadowVersion = shadowVersion - 1, SceneVersion = sceneVersion - 1 };
         built[key] = sh;
         all.Add(sh);
-        sh.SetShadow(lightViewProj, shadowTexture, shadowSize, shadowTexel);
-        if (sceneSet) sh.SetScene(light, camPos, fog, fogRange);
-        return sh;
+        return Current(sh);
     }
 
     public void Unload()
