@@ -613,15 +613,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     void DrawSmallItems(Span<Item> span, int cullFront)
     {
         if (smallItems.Count == 0) return;
-        smallItems.Sort(ByMaterial);
-        smallBatch.Begin();
-        foreach (var s in smallItems)
-        {
-            ref var it = ref span[s.Index];
-            if (!smallBatch.Add(it.Mesh, it.Material, it.World)) DrawItem(ref it, cullFront);
-        }
-        smallBatch.End();
-        smallItems.Clear();
+        Fill(smallBatch, smallItems, span, cullFront);
         var mesh = smallBatch.Mesh;
         foreach (var g in smallBatch.Groups)
         {
@@ -630,6 +622,20 @@ public sealed unsafe class SceneRenderer : IDisposable
             draws++;
             pacer.Drew(g.IndexCount * 2 / 3); // quads: two vertices for every three indices
         }
+    }
+
+    /// <summary>Puts a frame's items into a batch one material after another (any that do not fit are drawn on their own), and empties the list.</summary>
+    void Fill(SmallMeshBatch batch, List<SmallItem> list, Span<Item> span, int cullFront)
+    {
+        list.Sort(ByMaterial);
+        batch.Begin();
+        foreach (var s in list)
+        {
+            ref var it = ref span[s.Index];
+            if (!batch.Add(it.Mesh, it.Material, it.World)) DrawItem(ref it, cullFront);
+        }
+        batch.End();
+        list.Clear();
     }
 
     readonly SmallMeshBatch glowBatch = new();
@@ -642,17 +648,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     void DrawGlowItems(Span<Item> span, int cullFront)
     {
         if (glowItems.Count == 0) return;
-        glowItems.Sort(ByMaterial);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendMode(RlBlend.Additive);
-        glowBatch.Begin();
-        foreach (var s in glowItems)
-        {
-            ref var it = ref span[s.Index];
-            if (!glowBatch.Add(it.Mesh, it.Material, it.World)) DrawItem(ref it, cullFront);
-        }
-        glowBatch.End();
-        glowItems.Clear();
+        Fill(glowBatch, glowItems, span, cullFront);
         Rlgl.DisableBackfaceCulling();
         var mesh = glowBatch.Mesh;
         foreach (var g in glowBatch.Groups)

@@ -28,7 +28,6 @@ public class HorizonWindowTests : EngineTest
     [WindowFact]
     public void Horizon_scenery_is_drawn_past_the_draw_distance_under_capped_fog_and_casts_no_shadow()
     {
-        var shot = Path.Combine(Path.GetTempPath(), $"tarmac-horizon-{Environment.ProcessId}.png");
         var rs = rt.Render;
         rs.Fog = true; rs.FogColor = new Color(0f, 1f, 0f); rs.FogStart = 100f; rs.FogEnd = 270f; rs.HorizonFog = 0.5f;
         float distance = QualitySettings.Current.DrawDistance * 2f;
@@ -41,36 +40,19 @@ public class HorizonWindowTests : EngineTest
             Board("Plain", new Vector3(-150, 0, distance), Color.red, horizon: false);
             Board("Skyline", new Vector3(150, 0, distance), Color.red, horizon: true);
         });
-        WindowSetup.Open(320, 240, fpsCap: 30);
-        try
+        WindowShot.Take(rt, "horizon", (drawer, img) =>
         {
-            Screen.width = Rl.GetRenderWidth(); Screen.height = Rl.GetRenderHeight();
-            using var drawer = new FrameDrawer();
-            rt.Frame(1f / 60f);
-            drawer.Draw(rt, simulate: true, screenshotPath: null);
-            Assert.True(drawer.Draw(rt, simulate: false, screenshotPath: shot));
-
             var batches = drawer.Scene.Statics.Batches;
             Assert.Contains(batches, b => b.Horizon);
             Assert.All(batches, b => Assert.False(b.Horizon && b.CastShadows, "horizon scenery must stay out of the shadow map"));
             Assert.Contains(batches, b => !b.Horizon && b.CastShadows);
 
-            var img = Rl.LoadImage(shot);
-            try
-            {
-                int w = img.Width, h = img.Height;
-                var plain = Rl.GetImageColor(img, (int)(w * 0.34f), h / 2);
-                var skyline = Rl.GetImageColor(img, (int)(w * 0.66f), h / 2);
-                Assert.True(plain.R < 20 && plain.G < 20, $"plain scenery past the draw distance must not be drawn, was {plain.R},{plain.G},{plain.B}");
-                // Half red, half fog: past the fog's end it is hazed, not gone.
-                Assert.True(skyline.R is > 90 and < 170 && skyline.G is > 90 and < 170, $"the skyline should be red half hidden by green fog, was {skyline.R},{skyline.G},{skyline.B}");
-            }
-            finally { Rl.UnloadImage(img); }
-        }
-        finally
-        {
-            Rl.CloseWindow();
-            File.Delete(shot);
-        }
+            int w = img.Width, h = img.Height;
+            var plain = Rl.GetImageColor(img, (int)(w * 0.34f), h / 2);
+            var skyline = Rl.GetImageColor(img, (int)(w * 0.66f), h / 2);
+            Assert.True(plain.R < 20 && plain.G < 20, $"plain scenery past the draw distance must not be drawn, was {plain.R},{plain.G},{plain.B}");
+            // Half red, half fog: past the fog's end it is hazed, not gone.
+            Assert.True(skyline.R is > 90 and < 170 && skyline.G is > 90 and < 170, $"the skyline should be red half hidden by green fog, was {skyline.R},{skyline.G},{skyline.B}");
+        });
     }
 }

@@ -25,7 +25,6 @@ public class WindowTests : EngineTest
     [WindowFact]
     public void One_frame_is_drawn_the_right_way_round_and_saved_with_its_interface()
     {
-        var shot = Path.Combine(Path.GetTempPath(), $"tarmac-window-{Environment.ProcessId}.png");
         rt.Render.Fog = false;
         rt.Build(() =>
         {
@@ -39,36 +38,20 @@ public class WindowTests : EngineTest
             corner.AddComponent<RectTransform>().At(Vector2.Zero, Vector2.Zero, new Vector2(120, 120));
             corner.AddComponent<Image>().color = Color.green;
         });
-        WindowSetup.Open(320, 240, fpsCap: 30);
-        try
+        WindowShot.Take(rt, "window", (drawer, img) =>
         {
-            Screen.width = Rl.GetRenderWidth(); Screen.height = Rl.GetRenderHeight();
-            using var drawer = new FrameDrawer();
-            rt.Frame(1f / 60f);
-            drawer.Draw(rt, simulate: true, screenshotPath: null);
-            Assert.True(drawer.Draw(rt, simulate: false, screenshotPath: shot));
             Assert.True(drawer.Scene.DrawCalls >= 2);
 
-            var img = Rl.LoadImage(shot);
-            try
-            {
-                int w = img.Width, h = img.Height;
-                Assert.Equal(Screen.width, w);
-                var left = Rl.GetImageColor(img, (int)(w * 0.30f), h / 2);
-                var right = Rl.GetImageColor(img, (int)(w * 0.70f), h / 2);
-                var bottomLeft = Rl.GetImageColor(img, 4, h - 5);
-                var topLeft = Rl.GetImageColor(img, 4, 4);
-                Assert.True(left.R > 200 && left.B < 60, $"left should be red, was {left.R},{left.G},{left.B}");
-                Assert.True(right.B > 200 && right.R < 60, $"right should be blue, was {right.R},{right.G},{right.B}");
-                Assert.True(bottomLeft.G > 200 && bottomLeft.R < 60, $"the interface's bottom-left corner should be green, was {bottomLeft.R},{bottomLeft.G},{bottomLeft.B}");
-                Assert.False(topLeft.G > 200 && topLeft.R < 60 && topLeft.B < 60, "the panel must not appear at the top");
-            }
-            finally { Rl.UnloadImage(img); }
-        }
-        finally
-        {
-            Rl.CloseWindow();
-            File.Delete(shot);
-        }
+            int w = img.Width, h = img.Height;
+            Assert.Equal(Screen.width, w);
+            var left = Rl.GetImageColor(img, (int)(w * 0.30f), h / 2);
+            var right = Rl.GetImageColor(img, (int)(w * 0.70f), h / 2);
+            var bottomLeft = Rl.GetImageColor(img, 4, h - 5);
+            var topLeft = Rl.GetImageColor(img, 4, 4);
+            Assert.True(left.R > 200 && left.B < 60, $"left should be red, was {left.R},{left.G},{left.B}");
+            Assert.True(right.B > 200 && right.R < 60, $"right should be blue, was {right.R},{right.G},{right.B}");
+            Assert.True(bottomLeft.G > 200 && bottomLeft.R < 60, $"the interface's bottom-left corner should be green, was {bottomLeft.R},{bottomLeft.G},{bottomLeft.B}");
+            Assert.False(topLeft.G > 200 && topLeft.R < 60 && topLeft.B < 60, "the panel must not appear at the top");
+        });
     }
 }
