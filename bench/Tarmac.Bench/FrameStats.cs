@@ -13,6 +13,8 @@ public sealed class FrameStats(string name, int expectedFrames = 1024)
     public double PeakMb { get; set; }
     /// <summary>Processor time of the whole process (every thread, the software renderer's included) over the measured frames.</summary>
     public TimeSpan CpuTime { get; set; }
+    /// <summary>Processor time of the measuring thread alone (the one that updates and hands the drawing over); zero where unknown.</summary>
+    public TimeSpan MainThreadCpuTime { get; set; }
     public int Frames => frameMs.Count;
 
     public void Add(double ms, double physics, int drawCalls) { frameMs.Add(ms); physicsMs += physics; draws += drawCalls; }
@@ -26,7 +28,7 @@ public sealed class FrameStats(string name, int expectedFrames = 1024)
         return sorted[Math.Clamp(i, 0, sorted.Length - 1)];
     }
 
-    public const string Header = "case p50_ms p99_ms physics_ms draws gc_bytes_per_frame peak_mb cpu_ms";
+    public const string Header = "case p50_ms p99_ms physics_ms draws gc_bytes_per_frame peak_mb cpu_ms main_cpu_ms";
 
     public string Row()
     {
@@ -34,6 +36,7 @@ public sealed class FrameStats(string name, int expectedFrames = 1024)
         int n = Math.Max(1, Frames);
         return string.Join(' ', Name, Percentile(50).ToString("0.000", c), Percentile(99).ToString("0.000", c),
             (physicsMs / n).ToString("0.000", c), Math.Round(draws / n).ToString("0", c),
-            (AllocatedBytes / n).ToString("0", c), PeakMb.ToString("0", c), (CpuTime.TotalMilliseconds / n).ToString("0.00", c));
+            (AllocatedBytes / n).ToString("0", c), PeakMb.ToString("0", c), (CpuTime.TotalMilliseconds / n).ToString("0.00", c),
+            (MainThreadCpuTime.TotalMilliseconds / n).ToString("0.00", c));
     }
 }

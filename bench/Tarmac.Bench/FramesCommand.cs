@@ -114,6 +114,7 @@ public sealed class FramesCommand : IBenchCommand
         }
         if (allocTrace) Console.Error.WriteLine($"{caseName}: measuring from frame {frame} ({frame / 60.0:0.0} s of warm-up)");
         var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
+        var mainBefore = ThreadCpu.Now();
         var clock = Stopwatch.StartNew();
         var sw = new Stopwatch();
         int frames = 0, target = (int)(seconds * 60);
@@ -129,6 +130,8 @@ public sealed class FramesCommand : IBenchCommand
             frames++;
         }
         stats.CpuTime = Process.GetCurrentProcess().TotalProcessorTime - cpuBefore;
+        stats.MainThreadCpuTime = ThreadCpu.Now() - mainBefore;
+        drawer?.PresentPending();
         if (allocTrace)
         {
             AllocationProbe.Enabled = false;
@@ -162,6 +165,7 @@ public sealed class FramesCommand : IBenchCommand
         var clock = Stopwatch.StartNew();
         var sw = new Stopwatch();
         var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
+        var mainBefore = ThreadCpu.Now();
         int frames = 0, target = (int)(seconds * 60);
         while (windowed ? clock.Elapsed.TotalSeconds < seconds : frames < target)
         {
@@ -173,14 +177,15 @@ public sealed class FramesCommand : IBenchCommand
             frames++;
         }
         stats.CpuTime = Process.GetCurrentProcess().TotalProcessorTime - cpuBefore;
+        stats.MainThreadCpuTime = ThreadCpu.Now() - mainBefore;
         stats.PeakMb = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
         return stats;
     }
 
+    /// <summary>One frame as the window host runs it: the update, then the last frame shown and this one handed over.</summary>
     static void Step(Runtime rt, float dt, FrameDrawer? drawer)
     {
-        drawer?.Prepare();
         rt.Frame(dt);
-        drawer?.Draw(rt, simulate: true, screenshotPath: null);
+        drawer?.Submit(rt);
     }
 }
