@@ -474,6 +474,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         int cullFront = mirrored ? 1 : 0;
         Rlgl.SetCullFace(cullFront);
         Rlgl.SetBlendMode(RlBlend.Alpha);
+        // Opaque surfaces cover what lies behind them: blending would only read every pixel back for nothing.
+        Rlgl.DisableColorBlend();
 
         var fog = new Vector4(Conv.Rgb(rs.FogColor), rs.Fog ? 1f : 0f);
         var sunLight = hasSun ? sunColor : Vector3.Zero;
@@ -535,8 +537,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         Timed(Pass.Sky, timed);
 
-        // Ground effects, transparent meshes and particles: depth-tested, not depth-writing.
+        // Ground effects, transparent meshes and particles: depth-tested, not depth-writing, blended.
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         foreach (var p in projectors) if ((mask & (1 << p.gameObject.layer)) != 0 && GroundEffects.DrawProjector(p, assets)) draws++;

@@ -52,7 +52,10 @@ internal sealed unsafe class SkyDome : IDisposable
         sunMesh = BuildCard();
     }
 
-    /// <summary>Draws the sky where nothing has been drawn yet (on the far plane, depth-tested, not depth-writing); returns its draw calls.</summary>
+    /// <summary>
+    /// Draws the sky where nothing has been drawn yet (on the far plane, depth-tested, not depth-writing); returns its draw
+    /// calls. The dome replaces the colour as the caller leaves blending (off for opaque surfaces); the sun is added on.
+    /// </summary>
     /// <param name="view">The camera's view; only its turn is used, so the sky never comes nearer.</param>
     public int Draw(in Matrix4x4 view, in Matrix4x4 projection, GpuAssets assets, Vector3 sunDirection, Vector3 sunLight, bool hasSun)
     {
@@ -82,6 +85,7 @@ internal sealed unsafe class SkyDome : IDisposable
         bool sunShown = hasSun && light != Vector3.Zero;
         if (sunShown)
         {
+            Rlgl.EnableColorBlend();
             Rlgl.SetBlendMode(RlBlend.Additive);
             Rl.SetShaderValue(sun, sunSunDir, dir, ShaderUniformDataType.Vec3);
             Rl.SetShaderValue(sun, sunSunColor, light, ShaderUniformDataType.Vec3);
