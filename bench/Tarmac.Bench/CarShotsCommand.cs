@@ -65,10 +65,10 @@ public sealed class CarShotsCommand : IBenchCommand
             // The traffic body from its front quarter.
             cam.transform.position = TrafficSpot + new Vector3(3.2f, 1.6f, 3.6f);
             cam.transform.rotation = VectorMath.LookRotation(TrafficSpot + new Vector3(0f, 0.6f, 0f) - cam.transform.position);
-            for (int i = 0; i < 3; i++) { rt.Frame(1f / 60f); drawer.Draw(rt, simulate: true, screenshotPath: null); }
+            for (int i = 0; i < 3; i++) { drawer.Prepare(); rt.Frame(1f / 60f); drawer.Draw(rt, simulate: true, screenshotPath: null); }
             if (!drawer.Draw(rt, simulate: false, screenshotPath: Path.Combine(dir, "Traffic-front.png"))) return 1;
             // Let the cars settle on their springs, then seat the drivers (only the driving scene does on its own).
-            for (int i = 0; i < 90; i++) { rt.Frame(1f / 60f); drawer.Draw(rt, simulate: true, screenshotPath: null); }
+            for (int i = 0; i < 90; i++) { drawer.Prepare(); rt.Frame(1f / 60f); drawer.Draw(rt, simulate: true, screenshotPath: null); }
             foreach (var (_, car) in cars)
             {
                 var settings = car.GetComponent<Tarmac.Game.Vehicle.PlayerVehicle_Settings>()!;
@@ -101,7 +101,7 @@ public sealed class CarShotsCommand : IBenchCommand
                         lights.BrakeHalo!.enabled = rear;
                         lights.ReverseLamps!.enabled = rear;
                     }
-                    for (int i = 0; i < 3; i++) { rt.Frame(1f / 60f); drawer.Draw(rt, simulate: true, screenshotPath: null); }
+                    for (int i = 0; i < 3; i++) { drawer.Prepare(); rt.Frame(1f / 60f); drawer.Draw(rt, simulate: true, screenshotPath: null); }
                     var path = Path.Combine(dir, $"{d.Name}-{name}.png");
                     if (!drawer.Draw(rt, simulate: false, screenshotPath: path)) return 1;
                     Console.WriteLine($"saved {path}");

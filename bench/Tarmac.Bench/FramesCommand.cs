@@ -131,7 +131,6 @@ public sealed class FramesCommand : IBenchCommand
         }
         stats.CpuTime = Process.GetCurrentProcess().TotalProcessorTime - cpuBefore;
         stats.MainThreadCpuTime = ThreadCpu.Now() - mainBefore;
-        drawer?.PresentPending();
         if (allocTrace)
         {
             AllocationProbe.Enabled = false;
@@ -182,10 +181,10 @@ public sealed class FramesCommand : IBenchCommand
         return stats;
     }
 
-    /// <summary>One frame as the window host runs it: the update, then the last frame shown and this one handed over.</summary>
     static void Step(Runtime rt, float dt, FrameDrawer? drawer)
     {
+        drawer?.Prepare();
         rt.Frame(dt);
-        drawer?.Submit(rt);
+        drawer?.Draw(rt, simulate: true, screenshotPath: null);
     }
 }

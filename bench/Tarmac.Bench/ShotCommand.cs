@@ -34,7 +34,7 @@ public sealed class ShotCommand : IBenchCommand
             var rt = Runtime.Current;
             SceneManager.LoadScene(scene);
             int frames = Math.Max(1, (int)Math.Round(at * 60));
-            for (int i = 0; i < frames; i++) { rt.Frame(1f / 60f); drawer.Draw(rt, simulate: true, screenshotPath: null); }
+            for (int i = 0; i < frames; i++) { drawer.Prepare(); rt.Frame(1f / 60f); drawer.Draw(rt, simulate: true, screenshotPath: null); }
             if (!drawer.Draw(rt, simulate: false, screenshotPath: path)) return 1;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"saved {path} at {at:0.##} s, {drawer.Scene.DrawCalls} draws"));
             return 0;

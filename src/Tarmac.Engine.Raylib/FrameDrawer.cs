@@ -16,57 +16,24 @@ public sealed class FrameDrawer : IDisposable
 
     public SceneRenderer Scene { get; }
 
-    /// <summary>Whether a frame was handed to the GPU by <see cref="Submit"/> and is still to be presented.</summary>
-    public bool Pending { get; private set; }
+    /// <summary>Starts the GPU work that does not depend on the coming update; call it before the frame's update.</summary>
+    public void Prepare() => Scene.PrepareShadows();
 
-    /// <summary>Draws and presents at once; with a path, saves the picture first and returns whether that worked.</summary>
+    /// <summary>Draws and presents; with a path, saves the picture first and returns whether that worked.</summary>
     public bool Draw(Runtime rt, bool simulate, string? screenshotPath)
     {
-        DrawFrame(rt, simulate);
-        bool saved = screenshotPath is not null && Save(screenshotPath);
-        Present();
-        return saved;
-    }
-
-    /// <summary>
-    /// Presents the frame handed over last, then draws this one and hands it to the GPU without presenting it: it is
-    /// shaded while the game works out the next update, and shown at the next call (or <see cref="PresentPending"/>).
-    /// A software GL library shades on threads of its own, which would otherwise wait idle through every update.
-    /// </summary>
-    public void Submit(Runtime rt)
-    {
-        DrawFrame(rt, simulate: true);
-        Rlgl.DrawRenderBatchActive();
-        GlDirect.Flush();
-        PassTimer.Mark(Pass.Post);
-        Pending = true;
-    }
-
-    /// <summary>Shows the frame <see cref="Submit"/> handed over, if it has not been shown yet.</summary>
-    public void PresentPending()
-    {
-        if (Pending) Present();
-    }
-
-    void DrawFrame(Runtime rt, bool simulate)
-    {
-        PresentPending();
         int w = Math.Max(1, Rl.GetRenderWidth()), h = Math.Max(1, Rl.GetRenderHeight());
         PassTimer.Begin();
         Rl.BeginDrawing();
         Scene.Render(w, h, simulate);
         ui.Draw(rt, w, h, Time.unscaledDeltaTime);
         PassTimer.Mark(Pass.Interface);
-    }
-
-    void Present()
-    {
-        // A frame handed over earlier: the time since then was the game's update.
-        if (Pending) PassTimer.Mark(Pass.Game);
+        bool saved = false;
+        if (screenshotPath is not null) saved = Save(screenshotPath);
         Rl.EndDrawing();
-        Pending = false;
         PassTimer.Mark(Pass.Present);
         PassTimer.EndFrame();
+        return saved;
     }
 
     static bool Save(string path)

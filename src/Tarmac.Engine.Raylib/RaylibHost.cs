@@ -12,7 +12,7 @@ public sealed class RaylibHost : GameHost
     readonly DeviceInput input = new();
     readonly AudioOut audio = new();
     FrameDrawer? drawer;
-    bool open, firstFrame = true, firstPresent = true;
+    bool open, firstFrame = true;
     bool fullscreen;
 
     public RaylibHost(HostOptions options) : base(options) { }
@@ -75,6 +75,8 @@ public sealed class RaylibHost : GameHost
         Environment.Exit(0);
     }
 
+    protected override void BeginFrame() { if (!X11Events.ConnectionLost) drawer?.Prepare(); }
+
     protected override void PollInput()
     {
         if (X11Events.ConnectionLost) return;
@@ -97,9 +99,7 @@ public sealed class RaylibHost : GameHost
     protected override void Present()
     {
         if (drawer is null || X11Events.ConnectionLost) return;
-        // The first frame is shown at once (the splash); after it each frame is shown when the next update is done.
-        if (firstPresent) { firstPresent = false; drawer.Draw(Runtime.Current, simulate: true, screenshotPath: null); }
-        else drawer.Submit(Runtime.Current);
+        drawer.Draw(Runtime.Current, simulate: true, screenshotPath: null);
         audio.Update(Runtime.Current);
     }
 

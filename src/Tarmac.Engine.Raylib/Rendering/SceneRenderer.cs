@@ -105,6 +105,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         bool wantShadows = QualitySettings.shadows != ShadowQuality.Disable && q.ShadowMapSize > 0 && hasSun && sunShadows;
 
         if (wantShadows && main is not null) RenderShadows(main, q.ShadowMapSize, q.DrawDistance);
+        shadowsLastFrame = wantShadows && main is not null;
         Timed(Pass.Shadow);
         var taps = !wantShadows || main is null || !shadow.Sampler ? ShadowTaps.None
             : q.SoftShadows && QualitySettings.shadows != ShadowQuality.HardOnly ? ShadowTaps.Soft : ShadowTaps.Hard;
@@ -341,11 +342,14 @@ public sealed unsafe class SceneRenderer : IDisposable
             EndDepthPass();
         }
 
-        // The still scenery's depth is copied in; then only the moving casters are added.
-        RestoreStill(new RestoredShadow(shadow.ViewProj, statics.Rebuilds, size, shadow.Target.Id));
+        // Unless the still scenery is in the map already (copied before the update), it is copied now; then only the
+        // moving casters are added.
+        var still = new RestoredShadow(shadow.ViewProj, statics.Rebuilds, size, shadow.Target.Id);
+        if (restored != still) RestoreStill(still);
         Rl.BeginTextureMode(shadow.Target);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
+        restored = default;
         Rlgl.SetMatrixProjection(Conv.ToRl(shadow.Projection));
         Rlgl.SetMatrixModelView(Conv.ToRl(shadow.View));
         Rlgl.EnableBackfaceCulling();
@@ -364,6 +368,20 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         draws += casters.Flush(depthMaterial);
         EndDepthPass();
+    }
+
+    /// <summary>
+    /// Copies the still scenery's cached depth into the shadow map for the box as last placed, before the frame's update,
+    /// so the copy is done while the game updates; the frame's shadow pass then only adds the moving casters, unless the
+    /// box has moved on, when it copies again.
+    /// </summary>
+    public void PrepareShadows()
+    {
+        if (!shadowsLastFrame || shadow.Size == 0 || staticShadowSize != shadow.Size || staticShadowViewProj != shadow.ViewProj) return;
+        var still = new RestoredShadow(shadow.ViewProj, staticShadowRebuilds, shadow.Size, shadow.Target.Id);
+        RestoreStill(still);
+        GlDirect.Flush();
+        restored = still;
     }
 
     /// <summary>
@@ -388,9 +406,12 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>A shadow map's still scenery: the box, the scenery's build and the map it is in.</summary>
     readonly record struct RestoredShadow(Matrix4x4 ViewProj, int Rebuilds, int Size, uint Framebuffer);
 
+    /// <summary>What the shadow map holds from <see cref="PrepareShadows"/>: the still scenery for this box, or nothing.</summary>
+    RestoredShadow restored;
     /// <summary>The still scenery under what the moving casters wrote into the map since (see <see cref="written"/>).</summary>
     RestoredShadow mapStill;
     readonly ShadowDirtyRegions written = new();
+    bool shadowsLastFrame;
 
     /// <summary>The box the shadow map covers this frame: what lies wholly outside it cannot be shadowed and skips the reads.</summary>
     Frustum shadowVolume;
