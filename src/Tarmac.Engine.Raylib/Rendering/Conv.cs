@@ -49,7 +49,7 @@ internal static class Conv
     public static Matrix4x4 UiOrtho(int width, int height) => Matrix4x4.CreateOrthographicOffCenter(0, width, 0, height, -1, 1);
 }
 
-/// <summary>Six planes of a view-projection, for sphere tests.</summary>
+/// <summary>Six planes of a view-projection, for sphere and box tests.</summary>
 internal struct Frustum
 {
     Vector4 p0, p1, p2, p3, p4, p5;
@@ -69,4 +69,12 @@ internal struct Frustum
 
     public readonly bool Sphere(Vector3 c, float r)
         => !(Out(p0, c, r) || Out(p1, c, r) || Out(p2, c, r) || Out(p3, c, r) || Out(p4, c, r) || Out(p5, c, r));
+
+    // A box is outside a plane when its corner furthest along the plane's normal is.
+    static bool Out(in Vector4 p, Vector3 min, Vector3 max)
+        => p.X * (p.X >= 0 ? max.X : min.X) + p.Y * (p.Y >= 0 ? max.Y : min.Y) + p.Z * (p.Z >= 0 ? max.Z : min.Z) + p.W < 0;
+
+    /// <summary>Whether an axis-aligned box may be in view (a box near a corner of the view can pass without being in it).</summary>
+    public readonly bool Box(Vector3 min, Vector3 max)
+        => !(Out(p0, min, max) || Out(p1, min, max) || Out(p2, min, max) || Out(p3, min, max) || Out(p4, min, max) || Out(p5, min, max));
 }

@@ -12,9 +12,12 @@ internal static unsafe class MeshChunker
     [ThreadStatic] static List<int>? chunkVerts;
     [ThreadStatic] static List<int>? chunkTris;
 
-    /// <summary>Uploads the data; missing normals are made flat from the faces, missing colours are white.</summary>
+    /// <summary>
+    /// Uploads the data; missing normals are made flat from the faces, missing colours are white. The triangles keep
+    /// their order, part after part; <paramref name="partStarts"/> (if given) receives each part's first triangle.
+    /// </summary>
     public static void Upload(ReadOnlySpan<Vector3> pos, ReadOnlySpan<Vector3> nrm, ReadOnlySpan<Vector2> uv, ReadOnlySpan<Color32> col,
-        ReadOnlySpan<int> tris, List<RlMesh> into)
+        ReadOnlySpan<int> tris, List<RlMesh> into, List<int>? partStarts = null)
     {
         if (pos.Length == 0 || tris.Length < 3) return;
         Vector3[]? made = null;
@@ -25,6 +28,7 @@ internal static unsafe class MeshChunker
         var verts = chunkVerts ??= new List<int>();
         var ctris = chunkTris ??= new List<int>();
         verts.Clear(); ctris.Clear();
+        partStarts?.Add(0);
         for (int t = 0; t + 2 < tris.Length; t += 3)
         {
             int need = 0;
@@ -35,6 +39,7 @@ internal static unsafe class MeshChunker
                 into.Add(Make(pos, nrm, uv, col, verts, ctris));
                 foreach (var v in verts) remap[v] = -1;
                 verts.Clear(); ctris.Clear();
+                partStarts?.Add(t / 3);
             }
             for (int k = 0; k < 3; k++)
             {

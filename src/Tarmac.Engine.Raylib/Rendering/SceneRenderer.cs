@@ -481,6 +481,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (mirrored) proj *= Matrix4x4.CreateScale(-1f, 1f, 1f);
         var viewProj = view * proj;
         var frustum = Frustum.From(viewProj);
+        viewCamera = camPos; viewFrustum = frustum;
 
         bool sky = cam.clearFlags == CameraClearFlags.Skybox;
         Rl.ClearBackground(sky ? Conv.ToRl(rs.SkyHorizon) : Conv.ToRl(cam.backgroundColor with { a = 1f }));
@@ -699,9 +700,38 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             var b = statics.Batches[nearStatics[k].Index];
             var sh = ApplySurface(b.Material, baked: true, receivesShadows: Receives(b.Center, b.Radius));
-            foreach (var p in b.Parts) { surfaceDraws.Draw(p, sh, Matrix4x4.Identity); draws++; pacer.Drew(p.VertexCount); }
+            // The batch as a whole is within the draw distance; its clusters are culled by the view and their facing alone.
+            DrawClusters(b, sh, float.PositiveInfinity);
         }
     }
+
+    /// <summary>Draws the clusters of a batch the view can see, each run of them that lies end to end in one draw.</summary>
+    void DrawClusters(StaticBatches.Batch b, SurfaceShader sh, float reach)
+    {
+        var clusters = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(b.Clusters);
+        int part = -1, first = 0, count = 0;
+        for (int i = 0; i < clusters.Length; i++)
+        {
+            ref readonly var c = ref clusters[i];
+            if (!SceneryClusters.Visible(c, viewCamera, reach, viewFrustum)) continue;
+            if (c.Part == part && c.FirstIndex == first + count) { count += c.IndexCount; continue; }
+            DrawRun(b, sh, part, first, count);
+            part = c.Part; first = c.FirstIndex; count = c.IndexCount;
+        }
+        DrawRun(b, sh, part, first, count);
+    }
+
+    void DrawRun(StaticBatches.Batch b, SurfaceShader sh, int part, int first, int count)
+    {
+        if (count == 0) return;
+        surfaceDraws.Draw(b.Parts[part], sh, Matrix4x4.Identity, first, count);
+        draws++;
+        pacer.Drew(count * 2 / 3); // most scenery is quads: two corners for every three indices
+    }
+
+    // The view being drawn, for culling the scenery's clusters.
+    Vector3 viewCamera;
+    Frustum viewFrustum;
 
     /// <summary>
     /// Draws the horizon's batches after the rest of the scenery (they lie behind it), with the fog's strength capped so
@@ -714,7 +744,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             var b = statics.Batches[i];
             var sh = ApplySurface(b.Material, baked: true, receivesShadows: false);
             sh.SetFog(hazed);
-            foreach (var p in b.Parts) { surfaceDraws.Draw(p, sh, Matrix4x4.Identity); draws++; pacer.Drew(p.VertexCount); }
+            DrawClusters(b, sh, float.PositiveInfinity);
             sh.SetFog(fog);
         }
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Rl = Raylib_cs.Raylib;
 using RlMesh = Raylib_cs.Mesh;
 
@@ -17,6 +18,8 @@ internal sealed class StaticBatches
         /// <summary>Horizon scenery: drawn past the draw distance under a capped haze, never into a shadow map.</summary>
         public bool Horizon;
         public readonly List<RlMesh> Parts = new();
+        /// <summary>The parts' triangles in runs that are culled on their own (see <see cref="SceneryClusters"/>).</summary>
+        public readonly List<SceneryClusters.Cluster> Clusters = new();
         public Vector3 Center;
         public float Radius;
     }
@@ -39,6 +42,8 @@ internal sealed class StaticBatches
     readonly List<Vector2> uv = new();
     readonly List<Color32> col = new();
     readonly List<int> tri = new();
+    readonly List<SceneryClusters.Span> spans = new();
+    readonly List<int> partStarts = new();
 
     public void Rebuild(List<Source> sources, long signature)
     {
@@ -64,9 +69,11 @@ internal sealed class StaticBatches
             foreach (var p in pos) { min = Vector3.Min(min, p); max = Vector3.Max(max, p); }
             b.Center = (min + max) * 0.5f;
             b.Radius = (max - min).Length() * 0.5f;
-            MeshChunker.Upload(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(pos), System.Runtime.InteropServices.CollectionsMarshal.AsSpan(nrm),
-                System.Runtime.InteropServices.CollectionsMarshal.AsSpan(uv), System.Runtime.InteropServices.CollectionsMarshal.AsSpan(col),
-                System.Runtime.InteropServices.CollectionsMarshal.AsSpan(tri), b.Parts);
+            spans.Clear(); partStarts.Clear();
+            SceneryClusters.Sort(CollectionsMarshal.AsSpan(pos), CollectionsMarshal.AsSpan(tri), byFacing: !b.Material.doubleSided, spans);
+            MeshChunker.Upload(CollectionsMarshal.AsSpan(pos), CollectionsMarshal.AsSpan(nrm), CollectionsMarshal.AsSpan(uv), CollectionsMarshal.AsSpan(col),
+                CollectionsMarshal.AsSpan(tri), b.Parts, partStarts);
+            SceneryClusters.Place(spans, partStarts, b.Clusters);
             Batches.Add(b);
             HasHorizon |= b.Horizon;
         }
