@@ -10,7 +10,7 @@ namespace Tarmac.Engine.Raylib;
 /// worked out per vertex, which for flat-shaded scenery is the same; SHADOWS reads the 2x2 texels of the shadow map
 /// round a point and blends them (in one gathered read where the GL library has it), SOFT_SHADOWS a tent over 3x3
 /// texels (nine reads); ATLAS textures merged scenery from the surface atlas by the tile its vertex alpha names, laid
-/// on in world space, and mirrors the sky where the tile's texels say so; WATER (with GLOSS) makes its own moving
+/// on in world space, and with MIRROR mirrors the sky where the tile's texels say so; WATER (with GLOSS) makes its own moving
 /// normals and reflects the sky by the view angle. Every build lights with a sky and a ground ambient mixed by how
 /// the face is turned.
 /// </remarks>
@@ -43,6 +43,7 @@ internal static class LitShaders
         uniform vec4 atlasInfo;  // columns, one tile's width and height in the texture, its border over its size
         flat out vec4 fragRect;  // the tile's picture in the texture: origin and size (size 0: no tile)
         out vec2 fragTileUv;     // where the point lies in the tile's repeats
+        #ifdef MIRROR
         out vec4 fragMirror;     // what the face mirrors (the sky along the reflected view ray), and how much of it
         uniform vec3 skyTop;
         uniform vec3 skyHorizon;
@@ -53,6 +54,7 @@ internal static class LitShaders
             sky = mix(sky, groundAmbient * 1.2, smoothstep(0.0, -0.25, d.y));
             return sky + sunColor * (pow(max(dot(d, -sunDir), 0.0), 80.0) * 1.5 * sh);
         }
+        #endif
         #endif
         #ifdef GLOSS
         out vec3 fragPos;
@@ -105,16 +107,20 @@ internal static class LitShaders
                 if (abs(n.y) > 0.6) w = wp.xz;
                 else { vec2 along = normalize(vec2(-n.z, n.x)); w = vec2(dot(wp.xz, along), wp.y); }
                 fragTileUv = w / tile.xy;
+        #ifdef MIRROR
                 vec3 v = normalize(wp.xyz - camPos);
                 float facing = 1.0 - abs(dot(v, n));
                 // Worked out per corner: on flat faces the mirrored sky changes slowly, and the pixels stay cheap.
                 fragMirror = vec4(SkyAlong(reflect(v, n), 1.0), tile.z * (0.35 + 0.65 * facing * facing * facing));
+        #endif
             }
             else
             {
                 fragRect = vec4(0.0);
                 fragTileUv = vec2(0.0);
+        #ifdef MIRROR
                 fragMirror = vec4(0.0);
+        #endif
             }
         #endif
             fragAmbient = color.rgb * mix(vec3(1.0), mix(groundAmbient, ambient, 0.5 + 0.5 * n.y), lit);
@@ -160,7 +166,9 @@ internal static class LitShaders
         #ifdef ATLAS
         flat in vec4 fragRect;
         in vec2 fragTileUv;
+        #ifdef MIRROR
         in vec4 fragMirror;
+        #endif
         #endif
         out vec4 finalColor;
 
@@ -245,7 +253,9 @@ internal static class LitShaders
         #endif
             if (scale.x <= 0.0) tx = vec4(1.0);
             base.rgb *= tx.rgb;
+        #ifdef MIRROR
             float mirror = (1.0 - tx.a) * fragMirror.w;
+        #endif
         #endif
         #ifdef SHADOWS
             float sh = Shadow();
@@ -292,7 +302,7 @@ internal static class LitShaders
             float fog = length(fragPos - camPos) * fogRange.y - fogRange.x;
         #else
             vec3 col = base.rgb * (fragAmbient + fragSun * sh);
-        #ifdef ATLAS
+        #ifdef MIRROR
             col = mix(col, fragMirror.rgb * (0.6 + 0.4 * sh), mirror);
         #endif
             float fog = length(fragFogRay) - fogRange.x;

@@ -270,6 +270,8 @@ public sealed unsafe class SceneRenderer : IDisposable
                 items.Add(new Item { Renderer = mr, Mesh = mesh, Material = mat, World = world, Center = Vector3.Transform(gm.Center, world), Radius = gm.Radius * scale });
             }
         }
+        // Which scenery mirrors the sky comes from the atlas's tiles: a new atlas or tile table sorts the batches again.
+        if (rt.Render.Surfaces is { } atlas) sig = sig * 31 + RuntimeHelpers.GetHashCode(atlas) + atlas.Version * 7919L;
         pendingSignature = sig;
         textureCameras.Sort(static (a, b) => a.depth.CompareTo(b.depth));
 
@@ -300,7 +302,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var scene = SceneManager.GetActiveScene();
         bool newScene = !ReferenceEquals(scene, batchedScene);
         if (!newScene && framesSinceRebuild < 10 && statics.Batches.Count > 0) return;
-        statics.Rebuild(staticSources, pendingSignature);
+        statics.Rebuild(staticSources, pendingSignature, Runtime.Current.Render.Surfaces);
         batchedScene = scene;
         framesSinceRebuild = 0;
     }
@@ -699,18 +701,28 @@ public sealed unsafe class SceneRenderer : IDisposable
         for (int k = from; k < to; k++)
         {
             var b = statics.Batches[nearStatics[k].Index];
-            var sh = ApplySurface(b.Material, baked: true, receivesShadows: Receives(b.Center, b.Radius));
+            bool receives = Receives(b.Center, b.Radius);
             // The batch as a whole is within the draw distance; its clusters are culled by the view and their facing alone.
-            DrawClusters(b, sh, float.PositiveInfinity);
+            DrawClusters(b, receives, fog: null);
         }
     }
 
-    /// <summary>Draws the clusters of a batch the view can see, each run of them that lies end to end in one draw.</summary>
-    void DrawClusters(StaticBatches.Batch b, SurfaceShader sh, float reach)
+    /// <summary>
+    /// Draws the clusters of a batch the view can see, each run of them that lies end to end in one draw: first those
+    /// that mirror nothing, with the shader build that leaves the mirrored sky out, then those that mirror the sky.
+    /// </summary>
+    void DrawClusters(StaticBatches.Batch b, bool receivesShadows, Vector4? fog)
+    {
+        if (b.FirstMirror > 0) DrawClusters(b, ApplySurface(b.Material, baked: true, receivesShadows, mirror: false, fog), 0, b.FirstMirror);
+        if (b.FirstMirror < b.Clusters.Count) DrawClusters(b, ApplySurface(b.Material, baked: true, receivesShadows, mirror: true, fog), b.FirstMirror, b.Clusters.Count);
+    }
+
+    void DrawClusters(StaticBatches.Batch b, SurfaceShader sh, int from, int to)
     {
         var clusters = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(b.Clusters);
+        const float reach = float.PositiveInfinity;
         int part = -1, first = 0, count = 0;
-        for (int i = 0; i < clusters.Length; i++)
+        for (int i = from; i < to; i++)
         {
             ref readonly var c = ref clusters[i];
             if (!SceneryClusters.Visible(c, viewCamera, reach, viewFrustum)) continue;
@@ -739,14 +751,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     void DrawHorizon(Vector4 hazed, Vector4 fog)
     {
-        foreach (int i in horizonStatics)
-        {
-            var b = statics.Batches[i];
-            var sh = ApplySurface(b.Material, baked: true, receivesShadows: false);
-            sh.SetFog(hazed);
-            DrawClusters(b, sh, float.PositiveInfinity);
-            sh.SetFog(fog);
-        }
+        foreach (int i in horizonStatics) DrawClusters(statics.Batches[i], receivesShadows: false, hazed);
+        foreach (var sh in hazedShaders) sh.SetFog(fog);
+        hazedShaders.Clear();
     }
 
     readonly List<int> horizonStatics = new(16);
@@ -771,13 +778,15 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Sets the shader for a material; merged batches carry the material's colour in their vertex colours already.</summary>
-    SurfaceShader ApplySurface(Material m, bool baked = false, bool receivesShadows = true)
+    /// <param name="mirror">For merged scenery on the atlas: whether the build works out the sky its window panes mirror.</param>
+    /// <param name="fog">A fog other than the scene's for this draw (horizon scenery's capped haze).</param>
+    SurfaceShader ApplySurface(Material m, bool baked = false, bool receivesShadows = true, bool mirror = true, Vector4? fog = null)
     {
         SurfaceShader sh;
         uint tex;
         if (baked && Runtime.Current.Render.Surfaces is { } atlas && SurfaceShaders.TakesAtlas(m))
         {
-            sh = surfaces.ForAtlas(receivesShadows);
+            sh = surfaces.ForAtlas(receivesShadows, mirror);
             sh.SetAtlas(atlas);
             tex = assets.AtlasTexture(atlas, QualitySettings.Current.Anisotropy).Id;
         }
@@ -790,8 +799,16 @@ public sealed unsafe class SceneRenderer : IDisposable
         bool unlit = SurfaceShaders.IsUnlit(m);
         sh.SetSurface(baked ? Vector4.One : Conv.ToVec(m.color), tex, new Vector4(o.X, o.Y, s.X, s.Y), unlit ? 1f : 0f, Mathf.Clamp01(m.glossiness),
             baked || m.useVertexColors ? 1f : 0f, m.doubleSided ? 1f : 0f);
+        if (fog is { } f)
+        {
+            sh.SetFog(f);
+            if (!hazedShaders.Contains(sh)) hazedShaders.Add(sh);
+        }
         return sh;
     }
+
+    /// <summary>The builds given a fog of their own this view, to be given the scene's back.</summary>
+    readonly List<SurfaceShader> hazedShaders = new(4);
 
     public void Dispose()
     {

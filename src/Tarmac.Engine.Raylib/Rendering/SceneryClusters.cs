@@ -19,17 +19,19 @@ internal static class SceneryClusters
 
     public enum Facing : byte { Any, PosX, NegX, PosY, NegY, PosZ, NegZ }
 
-    /// <summary>A run of triangles in the order <see cref="Sort"/> leaves them.</summary>
-    public readonly record struct Span(int FirstTriangle, int TriangleCount, Vector3 Min, Vector3 Max, Facing Facing);
+    /// <summary>A run of triangles in the order <see cref="Sort"/> leaves them; <paramref name="Mirror"/>: a corner mirrors the sky.</summary>
+    public readonly record struct Span(int FirstTriangle, int TriangleCount, Vector3 Min, Vector3 Max, Facing Facing, bool Mirror = false);
 
     /// <summary>A cluster as uploaded: a run of one mesh part's indices.</summary>
-    public readonly record struct Cluster(int Part, int FirstIndex, int IndexCount, Vector3 Min, Vector3 Max, Facing Facing);
+    public readonly record struct Cluster(int Part, int FirstIndex, int IndexCount, Vector3 Min, Vector3 Max, Facing Facing, bool Mirror = false);
 
     /// <summary>
     /// Reorders the triangles (index triples into <paramref name="pos"/>) cluster by cluster and adds each cluster's
     /// span. With <paramref name="byFacing"/> false (surfaces drawn from both sides) no cluster is culled by facing.
+    /// Triangles with a corner in <paramref name="mirrors"/> (one flag per vertex; empty for none) go after all the
+    /// others, in clusters of their own: only they need the shader build that works out the mirrored sky.
     /// </summary>
-    public static void Sort(ReadOnlySpan<Vector3> pos, Span<int> tri, bool byFacing, List<Span> into)
+    public static void Sort(ReadOnlySpan<Vector3> pos, Span<int> tri, bool byFacing, List<Span> into, ReadOnlySpan<bool> mirrors = default)
     {
         int count = tri.Length / 3;
         if (count == 0) return;
@@ -40,7 +42,8 @@ internal static class SceneryClusters
             var a = pos[tri[t * 3]]; var b = pos[tri[t * 3 + 1]]; var c = pos[tri[t * 3 + 2]];
             var mid = (a + b + c) / 3f;
             var facing = byFacing ? FacingOf(Vector3.Cross(b - a, c - a)) : Facing.Any;
-            keys[t] = Key(facing, mid);
+            bool mirror = mirrors.Length == pos.Length && (mirrors[tri[t * 3]] || mirrors[tri[t * 3 + 1]] || mirrors[tri[t * 3 + 2]]);
+            keys[t] = Key(mirror, facing, mid);
             order[t] = t;
         }
         Array.Sort(keys, order);
@@ -56,7 +59,7 @@ internal static class SceneryClusters
             if (k < count && keys[k] == keys[start]) continue;
             var min = new Vector3(float.MaxValue); var max = new Vector3(float.MinValue);
             for (int i = start * 3; i < k * 3; i++) { min = Vector3.Min(min, pos[tri[i]]); max = Vector3.Max(max, pos[tri[i]]); }
-            into.Add(new Span(start, k - start, min, max, (Facing)(keys[start] >> 60)));
+            into.Add(new Span(start, k - start, min, max, (Facing)((keys[start] >> 59) & 7), keys[start] >> 62 != 0));
             start = k;
         }
     }
@@ -74,13 +77,14 @@ internal static class SceneryClusters
         return Facing.Any;
     }
 
-    // Facing first, then the block, so a side of the camera's whole surroundings that is turned away is one long run.
-    static long Key(Facing facing, Vector3 mid)
+    // Mirrors last, then facing, then the block, so a side of the camera's whole surroundings that is turned away is
+    // one long run.
+    static long Key(bool mirror, Facing facing, Vector3 mid)
     {
         long x = Math.Clamp((long)MathF.Floor(mid.X / Across) + 4096, 0, 8191);
         long y = Math.Clamp((long)MathF.Floor(mid.Y / Up) + 512, 0, 1023);
         long z = Math.Clamp((long)MathF.Floor(mid.Z / Across) + 4096, 0, 8191);
-        return ((long)facing << 60) | (x << 23) | (z << 10) | y;
+        return (mirror ? 1L << 62 : 0) | ((long)facing << 59) | (x << 23) | (z << 10) | y;
     }
 
     /// <summary>
@@ -98,7 +102,7 @@ internal static class SceneryClusters
                 while (part > 0 && partStarts[part] > t) part--;
                 int partEnd = part + 1 < partStarts.Count ? partStarts[part + 1] : int.MaxValue;
                 int n = Math.Min(end, partEnd) - t;
-                into.Add(new Cluster(part, (t - partStarts[part]) * 3, n * 3, s.Min, s.Max, s.Facing));
+                into.Add(new Cluster(part, (t - partStarts[part]) * 3, n * 3, s.Min, s.Max, s.Facing, s.Mirror));
                 t += n;
             }
         }

@@ -20,6 +20,8 @@ internal sealed class StaticBatches
         public readonly List<RlMesh> Parts = new();
         /// <summary>The parts' triangles in runs that are culled on their own (see <see cref="SceneryClusters"/>).</summary>
         public readonly List<SceneryClusters.Cluster> Clusters = new();
+        /// <summary>The first cluster that mirrors the sky (they come after all the others), or the count if none does.</summary>
+        public int FirstMirror;
         public Vector3 Center;
         public float Radius;
     }
@@ -44,8 +46,10 @@ internal sealed class StaticBatches
     readonly List<int> tri = new();
     readonly List<SceneryClusters.Span> spans = new();
     readonly List<int> partStarts = new();
+    readonly List<bool> mirrors = new();
 
-    public void Rebuild(List<Source> sources, long signature)
+    /// <param name="atlas">The surface atlas the scenery is drawn with, whose tiles say which vertices mirror the sky.</param>
+    public void Rebuild(List<Source> sources, long signature, SurfaceAtlas? atlas)
     {
         Clear();
         Signature = signature;
@@ -70,15 +74,26 @@ internal sealed class StaticBatches
             b.Center = (min + max) * 0.5f;
             b.Radius = (max - min).Length() * 0.5f;
             spans.Clear(); partStarts.Clear();
-            SceneryClusters.Sort(CollectionsMarshal.AsSpan(pos), CollectionsMarshal.AsSpan(tri), byFacing: !b.Material.doubleSided, spans);
+            MarkMirrors(b.Material, atlas);
+            SceneryClusters.Sort(CollectionsMarshal.AsSpan(pos), CollectionsMarshal.AsSpan(tri), byFacing: !b.Material.doubleSided, spans, CollectionsMarshal.AsSpan(mirrors));
             MeshChunker.Upload(CollectionsMarshal.AsSpan(pos), CollectionsMarshal.AsSpan(nrm), CollectionsMarshal.AsSpan(uv), CollectionsMarshal.AsSpan(col),
                 CollectionsMarshal.AsSpan(tri), b.Parts, partStarts);
             SceneryClusters.Place(spans, partStarts, b.Clusters);
+            b.FirstMirror = b.Clusters.FindIndex(c => c.Mirror);
+            if (b.FirstMirror < 0) b.FirstMirror = b.Clusters.Count;
             Batches.Add(b);
             HasHorizon |= b.Horizon;
         }
     }
 
+
+    /// <summary>Flags the vertices whose atlas tile mirrors the sky (the tile is named by the colour's alpha byte).</summary>
+    void MarkMirrors(Material material, SurfaceAtlas? atlas)
+    {
+        mirrors.Clear();
+        if (atlas is null || !SurfaceShaders.TakesAtlas(material)) return;
+        foreach (var c in col) mirrors.Add(c.a < SurfaceAtlas.MaxTiles && atlas.Tiles[c.a].Z > 0f);
+    }
 
     static Vector3 GpuCenter(Mesh m) { GpuAssets.Bounds(m, out var c, out _); return c; }
 

@@ -8,7 +8,9 @@ namespace Tarmac.Engine.Raylib;
 internal enum ShadowTaps { None, Hard, Soft }
 
 /// <summary>Which build of the lit surface shader a draw needs.</summary>
-internal readonly record struct SurfaceVariant(bool Cutout, bool Gloss, ShadowTaps Shadows, bool Atlas = false, bool Water = false)
+/// <param name="Mirror">For the atlas build: works out the sky that window panes mirror (most scenery mirrors nothing,
+/// and the sky along a reflected ray is the dearest part of the vertex stage).</param>
+internal readonly record struct SurfaceVariant(bool Cutout, bool Gloss, ShadowTaps Shadows, bool Atlas = false, bool Water = false, bool Mirror = false)
 {
     /// <summary>
     /// Atlas reads pick their mipmap from the unwrapped coordinates, so a tile's repeat leaves no seam; a software GL
@@ -19,7 +21,7 @@ internal readonly record struct SurfaceVariant(bool Cutout, bool Gloss, ShadowTa
     static bool ExactAtlasLod => exactAtlasLod.Value;
 
     public string Defines =>
-        (Cutout ? "#define CUTOUT 1\n" : "") + (Gloss ? "#define GLOSS 1\n" : "") + (Atlas ? "#define ATLAS 1\n" + (ExactAtlasLod ? "#define EXACT_LOD 1\n" : "") : "") + (Water ? "#define WATER 1\n" : "")
+        (Cutout ? "#define CUTOUT 1\n" : "") + (Gloss ? "#define GLOSS 1\n" : "") + (Atlas ? "#define ATLAS 1\n" + (Mirror ? "#define MIRROR 1\n" : "") + (ExactAtlasLod ? "#define EXACT_LOD 1\n" : "") : "") + (Water ? "#define WATER 1\n" : "")
         + (Shadows != ShadowTaps.None ? "#define SHADOWS 1\n" : "") + (Shadows == ShadowTaps.Soft ? "#define SOFT_SHADOWS 1\n" : "");
 }
 

@@ -77,8 +77,9 @@ internal sealed class SurfaceShaders
         return Get(new SurfaceVariant(cutout, !unlit && m.glossiness >= GlossyFrom, taps));
     }
 
-    /// <summary>The build for merged still scenery textured from the surface atlas.</summary>
-    public SurfaceShader ForAtlas(bool receivesShadows) => Get(new SurfaceVariant(false, false, receivesShadows ? sceneryShadows : ShadowTaps.None, Atlas: true));
+    /// <summary>The build for merged still scenery textured from the surface atlas, with or without the mirrored sky.</summary>
+    public SurfaceShader ForAtlas(bool receivesShadows, bool mirror = true)
+        => Get(new SurfaceVariant(false, false, receivesShadows ? sceneryShadows : ShadowTaps.None, Atlas: true, Mirror: mirror));
 
     /// <summary>Whether merged scenery of this material takes the surface atlas: lit, matte, opaque and not textured itself.</summary>
     public static bool TakesAtlas(Material m) => m.mainTexture is null && m.blend == BlendMode.Opaque && !IsUnlit(m) && m.glossiness < GlossyFrom && !IsWater(m);
@@ -98,8 +99,11 @@ internal sealed class SurfaceShaders
             Get(new SurfaceVariant(cutout, false, ShadowTaps.None));
             Get(new SurfaceVariant(cutout, true, ShadowTaps.None));
         }
-        Get(new SurfaceVariant(false, false, taps, Atlas: true));
-        Get(new SurfaceVariant(false, false, ShadowTaps.None, Atlas: true));
+        foreach (bool mirror in stackalloc[] { false, true })
+        {
+            Get(new SurfaceVariant(false, false, taps, Atlas: true, Mirror: mirror));
+            Get(new SurfaceVariant(false, false, ShadowTaps.None, Atlas: true, Mirror: mirror));
+        }
         Get(new SurfaceVariant(false, true, taps, Water: true));
         Get(new SurfaceVariant(false, true, ShadowTaps.None, Water: true));
     }

@@ -53,6 +53,24 @@ public class SceneryClustersTests
         Assert.All(spans, s => Assert.Equal(Facing.Any, s.Facing));
     }
 
+    [Fact]
+    public void Triangles_with_a_mirroring_corner_come_last_in_clusters_of_their_own()
+    {
+        var (pos, tri) = BoxAndSlope(new Vector3(5, 1, 5));
+        // The +X face's first corner mirrors: both its triangles share that corner, and nothing else does.
+        var mirrors = new bool[pos.Length];
+        mirrors[0] = true;
+        var spans = new List<Span>();
+        Sort(pos, tri, byFacing: true, spans, mirrors);
+
+        var last = spans[^1];
+        Assert.True(last.Mirror);
+        Assert.Equal(Facing.PosX, last.Facing);
+        Assert.Equal(2, last.TriangleCount);
+        Assert.All(spans.Take(spans.Count - 1), s => Assert.False(s.Mirror));
+        Assert.Contains(0, tri.Skip(last.FirstTriangle * 3).Take(6));
+    }
+
     static List<string> Triangles(int[] tri) => Enumerable.Range(0, tri.Length / 3).Select(t => $"{tri[t * 3]},{tri[t * 3 + 1]},{tri[t * 3 + 2]}").ToList();
 
     [Fact]
