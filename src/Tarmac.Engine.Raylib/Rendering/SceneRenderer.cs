@@ -260,7 +260,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 sig = sig * 1000003 + RuntimeHelpers.GetHashCode(mr);
                 sig = sig * 31 + go.transform.Version;
                 sig = sig * 31 + mesh.Version;
-                sig = sig * 31 + RuntimeHelpers.GetHashCode(mat) + mat.Version * 131 + (mr.castShadows ? 1 : 0) + (mr.horizon ? 2 : 0) + go.layer * 7;
+                sig = sig * 31 + RuntimeHelpers.GetHashCode(mat) + mat.Version * 131 + (mr.castShadows ? 1 : 0) + (mr.horizon ? 2 : 0) + go.layer * 7 + (long)(mr.cullDistance * 16f) * 5;
             }
             else
             {
@@ -483,7 +483,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (mirrored) proj *= Matrix4x4.CreateScale(-1f, 1f, 1f);
         var viewProj = view * proj;
         var frustum = Frustum.From(viewProj);
-        viewCamera = camPos; viewFrustum = frustum;
+        viewCamera = camPos; viewFrustum = frustum; viewFar = far;
 
         bool sky = cam.clearFlags == CameraClearFlags.Skybox;
         Rl.ClearBackground(sky ? Conv.ToRl(rs.SkyHorizon) : Conv.ToRl(cam.backgroundColor with { a = 1f }));
@@ -522,7 +522,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < span.Length; i++)
         {
             ref var it = ref span[i];
-            if ((mask & (1 << it.Renderer.gameObject.layer)) == 0 || !Visible(frustum, camPos, far, it.Center, it.Radius)) continue;
+            if ((mask & (1 << it.Renderer.gameObject.layer)) == 0 || !Visible(frustum, camPos, Reach(it.Renderer.cullDistance, far), it.Center, it.Radius)) continue;
             if (it.Material.blend == BlendMode.Additive && SmallMeshBatch.Fits(it.Mesh))
             {
                 // Added light comes out the same in any order: every small glow of a material goes in one draw.
@@ -688,11 +688,16 @@ public sealed unsafe class SceneRenderer : IDisposable
                 if (frustum.Sphere(b.Center, b.Radius)) horizonStatics.Add(i);
                 continue;
             }
-            if (!Visible(frustum, camPos, far, b.Center, b.Radius)) continue;
+            if (!Visible(frustum, camPos, Reach(b.CullDistance, far), b.Center, b.Radius)) continue;
             // By centre, so a big batch (the ground under everything) comes after the smaller ones standing on it.
             nearStatics.Add(new Near(Vector3.DistanceSquared(camPos, b.Center), i));
         }
         nearStatics.Sort(NearFirst);
+        // The first batch is handed over on its own to start the shading threads: it must be a big one, not the small
+        // things near by that only draw close to the camera.
+        int lead = 0;
+        while (lead < nearStatics.Count && batches[nearStatics[lead].Index].CullDistance > 0f) lead++;
+        if (lead > 0 && lead < nearStatics.Count) { var first = nearStatics[lead]; nearStatics.RemoveAt(lead); nearStatics.Insert(0, first); }
     }
 
     /// <summary>Draws the still scenery's batches from <paramref name="from"/> up to <paramref name="to"/> in near-to-far order.</summary>
@@ -702,8 +707,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             var b = statics.Batches[nearStatics[k].Index];
             bool receives = Receives(b.Center, b.Radius);
-            // The batch as a whole is within the draw distance; its clusters are culled by the view and their facing alone.
-            DrawClusters(b, receives, fog: null);
+            // The batch as a whole is within the draw distance; its clusters are culled by the view and their facing, and
+            // small things beyond their own distance.
+            DrawClusters(b, receives, fog: null, b.CullDistance > 0 ? Reach(b.CullDistance, viewFar) : float.PositiveInfinity);
         }
     }
 
@@ -711,16 +717,15 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// Draws the clusters of a batch the view can see, each run of them that lies end to end in one draw: first those
     /// that mirror nothing, with the shader build that leaves the mirrored sky out, then those that mirror the sky.
     /// </summary>
-    void DrawClusters(StaticBatches.Batch b, bool receivesShadows, Vector4? fog)
+    void DrawClusters(StaticBatches.Batch b, bool receivesShadows, Vector4? fog, float reach = float.PositiveInfinity)
     {
-        if (b.FirstMirror > 0) DrawClusters(b, ApplySurface(b.Material, baked: true, receivesShadows, mirror: false, fog), 0, b.FirstMirror);
-        if (b.FirstMirror < b.Clusters.Count) DrawClusters(b, ApplySurface(b.Material, baked: true, receivesShadows, mirror: true, fog), b.FirstMirror, b.Clusters.Count);
+        if (b.FirstMirror > 0) DrawClusters(b, ApplySurface(b.Material, baked: true, receivesShadows, mirror: false, fog), 0, b.FirstMirror, reach);
+        if (b.FirstMirror < b.Clusters.Count) DrawClusters(b, ApplySurface(b.Material, baked: true, receivesShadows, mirror: true, fog), b.FirstMirror, b.Clusters.Count, reach);
     }
 
-    void DrawClusters(StaticBatches.Batch b, SurfaceShader sh, int from, int to)
+    void DrawClusters(StaticBatches.Batch b, SurfaceShader sh, int from, int to, float reach)
     {
         var clusters = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(b.Clusters);
-        const float reach = float.PositiveInfinity;
         int part = -1, first = 0, count = 0;
         for (int i = from; i < to; i++)
         {
@@ -744,6 +749,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     // The view being drawn, for culling the scenery's clusters.
     Vector3 viewCamera;
     Frustum viewFrustum;
+    float viewFar;
+
+    /// <summary>How far a renderer is drawn: its own cull distance, if it has one, within the view's draw distance.</summary>
+    static float Reach(float cullDistance, float far) => cullDistance > 0f ? MathF.Min(cullDistance, far) : far;
 
     /// <summary>
     /// Draws the horizon's batches after the rest of the scenery (they lie behind it), with the fog's strength capped so

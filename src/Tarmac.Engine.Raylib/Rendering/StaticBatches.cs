@@ -17,6 +17,8 @@ internal sealed class StaticBatches
         public bool CastShadows;
         /// <summary>Horizon scenery: drawn past the draw distance under a capped haze, never into a shadow map.</summary>
         public bool Horizon;
+        /// <summary>The sources' <see cref="Renderer.cullDistance"/> (0: the draw distance).</summary>
+        public float CullDistance;
         public readonly List<RlMesh> Parts = new();
         /// <summary>The parts' triangles in runs that are culled on their own (see <see cref="SceneryClusters"/>).</summary>
         public readonly List<SceneryClusters.Cluster> Clusters = new();
@@ -54,12 +56,12 @@ internal sealed class StaticBatches
         Clear();
         Signature = signature;
         Rebuilds++;
-        var groups = new Dictionary<(SurfaceKey, int, int, int, bool, bool), List<Source>>();
+        var groups = new Dictionary<(SurfaceKey, int, int, int, bool, bool, float), List<Source>>();
         foreach (var s in sources)
         {
             var c = Vector3.Transform(GpuCenter(s.Mesh), s.World);
             var key = (SurfaceKey.Of(s.Material), s.Renderer.gameObject.layer, (int)MathF.Floor(c.X / CellSize), (int)MathF.Floor(c.Z / CellSize),
-                s.Renderer.castShadows && !s.Renderer.horizon, s.Renderer.horizon);
+                s.Renderer.castShadows && !s.Renderer.horizon, s.Renderer.horizon, s.Renderer.horizon ? 0f : MathF.Max(0f, s.Renderer.cullDistance));
             if (!groups.TryGetValue(key, out var list)) groups[key] = list = new List<Source>();
             list.Add(s);
         }
@@ -68,7 +70,7 @@ internal sealed class StaticBatches
             pos.Clear(); nrm.Clear(); uv.Clear(); col.Clear(); tri.Clear();
             foreach (var s in list) Append(s);
             if (tri.Count == 0) continue;
-            var b = new Batch { Material = list[0].Material, Layer = key.Item2, CastShadows = key.Item5, Horizon = key.Item6 };
+            var b = new Batch { Material = list[0].Material, Layer = key.Item2, CastShadows = key.Item5, Horizon = key.Item6, CullDistance = key.Item7 };
             var min = new Vector3(float.MaxValue); var max = new Vector3(float.MinValue);
             foreach (var p in pos) { min = Vector3.Min(min, p); max = Vector3.Max(max, p); }
             b.Center = (min + max) * 0.5f;

@@ -14,6 +14,11 @@ public abstract class Renderer : Behaviour
     /// so it reads as a silhouette; it never casts shadows.
     /// </summary>
     public bool horizon;
+    /// <summary>
+    /// Metres from the camera beyond which it is not drawn, for small things only seen near by (benches, bins); 0 for
+    /// the quality level's draw distance. It never reaches further than that distance.
+    /// </summary>
+    public float cullDistance;
     /// <summary>Draw order among transparent objects; higher draws later.</summary>
     public int sortingOrder;
 

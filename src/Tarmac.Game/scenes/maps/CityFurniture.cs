@@ -9,7 +9,8 @@ namespace Tarmac.Game.Scenes.Maps;
 /// <summary>
 /// City's street furniture, on the pavements only (never on a road or a traffic lane): traffic lights at the
 /// junctions whose lit lenses cycle, and along the blocks benches, bins, hydrants, bus shelters and poplars in tree
-/// pits. Everything still goes into the map's merged batches; only the lit lenses switch, one merged mesh per phase.
+/// pits. Everything still goes into the map's merged batches (benches, bins and hydrants into its detail, drawn only
+/// near by); only the lit lenses switch, one merged mesh per phase.
 /// </summary>
 public static class CityFurniture
 {
@@ -147,7 +148,7 @@ public static class CityFurniture
     static void Bench(MapBuild m, MapPalette p, Vector3 at, float yaw)
     {
         var wood = Color.Hex("9A6A3E"); var iron = Palette.Shade(p.Metal, 0.4f);
-        var b = m.Draw(at).Push(at, Yaw(yaw));
+        var b = m.Detail(at).Push(at, Yaw(yaw));
         b.Box(new Vector3(0, 0.45f, 0), new Vector3(1.7f, 0.06f, 0.45f), wood, BoxFaces.All & ~BoxFaces.Bottom);
         b.Box(new Vector3(0, 0.75f, -0.22f), new Vector3(1.7f, 0.32f, 0.05f), wood, BoxFaces.All & ~BoxFaces.Bottom);
         foreach (float sx in new[] { -0.72f, 0.72f })
@@ -159,7 +160,7 @@ public static class CityFurniture
     static void Bin(MapBuild m, MapPalette p, Vector3 at, float yaw)
     {
         var green = Color.Hex("2F5E3E");
-        var b = m.Draw(at);
+        var b = m.Detail(at);
         b.Frustum(at + new Vector3(0, 0.45f, 0), 0.26f, 0.3f, 0.9f, green, 8, caps: true, bottomCap: false);
         b.Cylinder(at + new Vector3(0, 0.93f, 0), 0.33f, 0.06f, Palette.Shade(p.Metal, 0.5f), 8, caps: true, bottomCap: false);
         m.Solid(at + new Vector3(0, 0.48f, 0), new Vector3(0.6f, 0.96f, 0.6f), Yaw(yaw), "Untagged");
@@ -168,7 +169,7 @@ public static class CityFurniture
     static void Hydrant(MapBuild m, Vector3 at)
     {
         var red = Color.Hex("C8231C");
-        var b = m.Draw(at);
+        var b = m.Detail(at);
         b.Cylinder(at + new Vector3(0, 0.3f, 0), 0.13f, 0.6f, red, 8, caps: true, bottomCap: false);
         b.Sphere(at + new Vector3(0, 0.62f, 0), 0.13f, red, 8, 4);
         b.Box(at + new Vector3(0, 0.38f, 0), new Vector3(0.42f, 0.1f, 0.1f), Palette.Shade(red, 0.8f), BoxFaces.All & ~BoxFaces.Bottom);

@@ -21,7 +21,7 @@ public sealed class MapBuild
     public readonly Vector3 Origin;
     public readonly MapPalette Palette;
     readonly float cellSize;
-    readonly Dictionary<(int, int), List<MeshBuilder>> cells = new();
+    readonly Dictionary<(int, int), List<MeshBuilder>> cells = new(), details = new();
     readonly Dictionary<Surface, MeshBuilder> surfaces = new();
     readonly MeshBuilder?[] far = new MeshBuilder?[FarSectors];
     const int FarSectors = 8;
@@ -41,10 +41,21 @@ public sealed class MapBuild
     public LampGlows? Glows { get; init; }
 
     /// <summary>The drawn mesh of the cell holding a point given in map coordinates (origin at the map's centre).</summary>
-    public MeshBuilder Draw(Vector3 at)
+    public MeshBuilder Draw(Vector3 at) => CellOf(cells, at);
+
+    /// <summary>
+    /// Metres from the camera within which small street furniture (<see cref="Detail"/>) is drawn: past it a bench or a
+    /// bin is a few pixels high, and the map's triangles cost the renderer by the number handed over.
+    /// </summary>
+    public const float DetailDistance = 100f;
+
+    /// <summary>The drawn mesh for small things at a point (map coordinates), only drawn within <see cref="DetailDistance"/>.</summary>
+    public MeshBuilder Detail(Vector3 at) => CellOf(details, at);
+
+    MeshBuilder CellOf(Dictionary<(int, int), List<MeshBuilder>> of, Vector3 at)
     {
         var key = ((int)MathF.Floor(at.X / cellSize), (int)MathF.Floor(at.Z / cellSize));
-        if (!cells.TryGetValue(key, out var list)) cells[key] = list = new List<MeshBuilder> { new() };
+        if (!of.TryGetValue(key, out var list)) of[key] = list = new List<MeshBuilder> { new() };
         if (list[^1].VertexCount > MaxVertices) list.Add(new MeshBuilder());
         return list[^1];
     }
@@ -146,16 +157,8 @@ public sealed class MapBuild
     {
         var drawn = Root.CreateChild("Scenery");
         drawn.isStatic = true;
-        foreach (var ((cx, cz), list) in cells)
-            for (int i = 0; i < list.Count; i++)
-            {
-                if (list[i].VertexCount == 0) continue;
-                var go = drawn.CreateChild($"Cell_{cx}_{cz}_{i}");
-                go.isStatic = true;
-                go.AddComponent<MeshFilter>().sharedMesh = list[i].ToMesh($"{Name} cell {cx},{cz}");
-                var r = go.AddComponent<MeshRenderer>();
-                r.sharedMaterial = Materials.VertexLit;
-            }
+        Bake(drawn, cells, "Cell", "cell", 0f);
+        Bake(drawn, details, "Detail", "detail", DetailDistance);
         for (int k = 0; k < far.Length; k++)
         {
             if (far[k] is not { VertexCount: > 0 } f) continue;
@@ -178,6 +181,21 @@ public sealed class MapBuild
             MapColliders.Mesh(go, b.ToMesh($"{Name} {s} collision"));
         }
         Glows?.Finish(Root);
-        cells.Clear(); surfaces.Clear();
+        cells.Clear(); details.Clear(); surfaces.Clear();
+    }
+
+    void Bake(GameObject drawn, Dictionary<(int, int), List<MeshBuilder>> of, string objectName, string meshName, float cullDistance)
+    {
+        foreach (var ((cx, cz), list) in of)
+            for (int i = 0; i < list.Count; i++)
+            {
+                if (list[i].VertexCount == 0) continue;
+                var go = drawn.CreateChild($"{objectName}_{cx}_{cz}_{i}");
+                go.isStatic = true;
+                go.AddComponent<MeshFilter>().sharedMesh = list[i].ToMesh($"{Name} {meshName} {cx},{cz}");
+                var r = go.AddComponent<MeshRenderer>();
+                r.sharedMaterial = Materials.VertexLit;
+                r.cullDistance = cullDistance;
+            }
     }
 }
