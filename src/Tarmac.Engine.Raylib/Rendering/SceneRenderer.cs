@@ -328,7 +328,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         shadow.Place(center, sunDir, radius);
         var frustum = Frustum.From(shadow.ViewProj);
         shadowVolume = frustum;
-        var identity = Conv.ToRl(Matrix4x4.Identity);
 
         if (shadow.ViewProj != staticShadowViewProj || statics.Rebuilds != staticShadowRebuilds || staticShadow.Size != staticShadowSize)
         {
@@ -336,11 +335,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             staticShadowRebuilds = statics.Rebuilds;
             staticShadowSize = staticShadow.Size;
             BeginDepthPass(staticShadow.Target, shadow.Projection, shadow.View);
-            foreach (var b in statics.Batches)
-            {
-                if (!b.CastShadows || !frustum.Sphere(b.Center, b.Radius)) continue;
-                foreach (var p in b.Parts) { Rl.DrawMesh(p, depthMaterial, identity); draws++; }
-            }
+            DrawStillCasters(frustum, shadow.ViewProj);
             EndDepthPass();
         }
 
@@ -370,6 +365,41 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         draws += casters.Flush(depthMaterial);
         EndDepthPass();
+    }
+
+    /// <summary>
+    /// Draws the still scenery's depth for the shadow map's box: of each casting batch only the clusters in the box,
+    /// each run of them that lies end to end in one draw.
+    /// </summary>
+    void DrawStillCasters(in Frustum box, in Matrix4x4 viewProj)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableShader(depthShader.Id);
+        Rlgl.SetUniformMatrix(depthShader.Locs[(int)ShaderLocationIndex.MatrixMvp], Conv.ToRl(viewProj));
+        foreach (var b in statics.Batches)
+        {
+            if (!b.CastShadows || !box.Sphere(b.Center, b.Radius)) continue;
+            var clusters = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(b.Clusters);
+            int part = -1, first = 0, count = 0;
+            for (int i = 0; i < clusters.Length; i++)
+            {
+                ref readonly var c = ref clusters[i];
+                if (!box.Box(c.Min, c.Max)) continue;
+                if (c.Part == part && c.FirstIndex == first + count) { count += c.IndexCount; continue; }
+                DrawDepthRun(b, part, first, count);
+                part = c.Part; first = c.FirstIndex; count = c.IndexCount;
+            }
+            DrawDepthRun(b, part, first, count);
+        }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+    }
+
+    void DrawDepthRun(StaticBatches.Batch b, int part, int first, int count)
+    {
+        if (count == 0 || !Rlgl.EnableVertexArray(b.Parts[part].VaoId)) return;
+        Rlgl.DrawVertexArrayElements(first, count, null);
+        draws++;
     }
 
     /// <summary>
