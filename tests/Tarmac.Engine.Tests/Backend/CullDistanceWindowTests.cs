@@ -7,21 +7,7 @@ namespace Tarmac.Engine.Tests.Backend;
 public class CullDistanceWindowTests : EngineTest
 {
     static void Board(Vector3 at, float cullDistance)
-    {
-        var go = new GameObject("Board") { isStatic = true };
-        go.transform.position = at;
-        go.transform.localScale = new Vector3(at.Z, at.Z, 1);
-        var m = new Mesh();
-        // A unit quad facing the camera (−Z), wound clockwise as seen from the front.
-        m.vertices = new[] { new Vector3(-0.5f, -0.5f, 0), new Vector3(-0.5f, 0.5f, 0), new Vector3(0.5f, 0.5f, 0), new Vector3(0.5f, -0.5f, 0) };
-        m.triangles = new[] { 0, 1, 2, 0, 2, 3 };
-        m.RecalculateNormals();
-        m.RecalculateBounds();
-        go.AddComponent<MeshFilter>().sharedMesh = m;
-        var r = go.AddComponent<MeshRenderer>();
-        r.sharedMaterial = new Material("Board") { color = Color.red, unlit = true };
-        r.cullDistance = cullDistance;
-    }
+        => UnitQuad.Add("Board", at, new Vector3(at.Z, at.Z, 1), Color.red, isStatic: true).cullDistance = cullDistance;
 
     [WindowFact]
     public void A_still_thing_is_drawn_within_its_cull_distance_only()

@@ -9,20 +9,9 @@ public class HorizonWindowTests : EngineTest
 {
     static GameObject Board(string name, Vector3 at, Color color, bool horizon)
     {
-        var go = new GameObject(name) { isStatic = true };
-        go.transform.position = at;
-        go.transform.localScale = new Vector3(150, 150, 1);
-        var m = new Mesh();
-        // A unit quad facing the camera (−Z), wound clockwise as seen from the front.
-        m.vertices = new[] { new Vector3(-0.5f, -0.5f, 0), new Vector3(-0.5f, 0.5f, 0), new Vector3(0.5f, 0.5f, 0), new Vector3(0.5f, -0.5f, 0) };
-        m.triangles = new[] { 0, 1, 2, 0, 2, 3 };
-        m.RecalculateNormals();
-        m.RecalculateBounds();
-        go.AddComponent<MeshFilter>().sharedMesh = m;
-        var r = go.AddComponent<MeshRenderer>();
-        r.sharedMaterial = new Material(name) { color = color, unlit = true };
+        var r = UnitQuad.Add(name, at, new Vector3(150, 150, 1), color, isStatic: true);
         r.horizon = horizon;
-        return go;
+        return r.gameObject;
     }
 
     [WindowFact]

@@ -7,20 +7,7 @@ namespace Tarmac.Engine.Tests.Backend;
 public class WindowTests : EngineTest
 {
     static GameObject Box(string name, Vector3 at, Color color)
-    {
-        var go = new GameObject(name);
-        go.transform.position = at;
-        var m = new Mesh();
-        // A unit quad facing the camera (−Z), wound clockwise as seen from the front.
-        m.vertices = new[] { new Vector3(-0.5f, -0.5f, 0), new Vector3(-0.5f, 0.5f, 0), new Vector3(0.5f, 0.5f, 0), new Vector3(0.5f, -0.5f, 0) };
-        m.triangles = new[] { 0, 1, 2, 0, 2, 3 };
-        m.RecalculateNormals();
-        m.RecalculateBounds();
-        go.AddComponent<MeshFilter>().sharedMesh = m;
-        go.AddComponent<MeshRenderer>().sharedMaterial = new Material(name) { color = color, unlit = true };
-        go.transform.localScale = new Vector3(1.5f, 1.5f, 1);
-        return go;
-    }
+        => UnitQuad.Add(name, at, new Vector3(1.5f, 1.5f, 1), color).gameObject;
 
     [WindowFact]
     public void One_frame_is_drawn_the_right_way_round_and_saved_with_its_interface()
