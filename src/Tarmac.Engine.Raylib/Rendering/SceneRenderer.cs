@@ -45,6 +45,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly List<ParticleSystem> systems = new();
     readonly List<TrailRenderer> trails = new();
     readonly List<Projector> projectors = new();
+    readonly List<Occluder> occluders = new();
+    readonly OcclusionHorizon occlusion = new();
     readonly List<Camera> textureCameras = new();
     long pendingSignature;
     int framesSinceRebuild = 1000;
@@ -229,7 +231,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     void Collect(Runtime rt)
     {
         WarmScene(rt);
-        staticSources.Clear(); items.Clear(); systems.Clear(); trails.Clear(); projectors.Clear(); textureCameras.Clear();
+        staticSources.Clear(); items.Clear(); systems.Clear(); trails.Clear(); projectors.Clear(); textureCameras.Clear(); occluders.Clear();
         long sig = 17;
         Light? sun = null;
         var objects = rt.Objects;
@@ -248,6 +250,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                     case ParticleSystem ps when ps.enabled && !ps.destroyed: systems.Add(ps); break;
                     case TrailRenderer tr when tr.enabled && !tr.destroyed: trails.Add(tr); break;
                     case Projector p when p.enabled && !p.destroyed: projectors.Add(p); break;
+                    case Occluder oc when oc.enabled && !oc.destroyed: occluders.Add(oc); break;
                     case Light l when sun is null && l.enabled && l.type == LightType.Directional: sun = l; break;
                     case Camera cam when cam.enabled && cam.targetTexture is not null: textureCameras.Add(cam); break;
                 }
@@ -514,6 +517,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var viewProj = view * proj;
         var frustum = Frustum.From(viewProj);
         viewCamera = camPos; viewFrustum = frustum; viewFar = far;
+        GatherOccluders(viewProj, frustum, camPos, near, far);
 
         bool sky = cam.clearFlags == CameraClearFlags.Skybox;
         Rl.ClearBackground(sky ? Conv.ToRl(rs.SkyHorizon) : Conv.ToRl(cam.backgroundColor with { a = 1f }));
@@ -760,7 +764,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         for (int i = from; i < to; i++)
         {
             ref readonly var c = ref clusters[i];
-            if (!SceneryClusters.Visible(c, viewCamera, reach, viewFrustum)) continue;
+            if (!SceneryClusters.Visible(c, viewCamera, reach, viewFrustum) || occlusion.Hidden(c.Min, c.Max)) continue;
             if (c.Part == part && c.FirstIndex == first + count) { count += c.IndexCount; continue; }
             DrawRun(b, sh, part, first, count);
             part = c.Part; first = c.FirstIndex; count = c.IndexCount;
@@ -774,6 +778,20 @@ public sealed unsafe class SceneRenderer : IDisposable
         surfaceDraws.Draw(b.Parts[part], sh, Matrix4x4.Identity, first, count);
         draws++;
         pacer.Drew(count * 2 / 3); // most scenery is quads: two corners for every three indices
+    }
+
+    /// <summary>Sets up the view's occlusion from the solid boxes in it (see <see cref="OcclusionHorizon"/>).</summary>
+    void GatherOccluders(in Matrix4x4 viewProj, in Frustum frustum, Vector3 camPos, float near, float far)
+    {
+        occlusion.Begin(viewProj, camPos, near);
+        foreach (var oc in occluders)
+        {
+            var t = oc.transform;
+            var size = oc.size * t.lossyScale;
+            var center = t.position;
+            if (!Visible(frustum, camPos, far, center, size.Length() * 0.5f)) continue;
+            occlusion.AddBox(center, size, t.rotation);
+        }
     }
 
     // The view being drawn, for culling the scenery's clusters.

@@ -99,6 +99,21 @@ public sealed class MapBuild
 
     public GameObject Solid(Vector3 center, Vector3 size, string tag = "Wall", int layer = 0) => Solid(center, size, Quaternion.Identity, tag, layer);
 
+    /// <summary>
+    /// Marks a box (map coordinates) as solid to the eye from the ground up, such as a building's walls: the renderer
+    /// then leaves out the scenery wholly hidden behind it.
+    /// </summary>
+    public void Occluder(Vector3 center, Vector3 size)
+    {
+        occluders ??= Root.CreateChild("Occluders");
+        occluders.isStatic = true;
+        var go = occluders.CreateChild($"Occluder{occluders.transform.childCount}", center);
+        go.isStatic = true;
+        go.AddComponent<Occluder>().size = size;
+    }
+
+    GameObject? occluders;
+
     /// <summary>A box drawn in the cell and made solid.</summary>
     public void Block(Vector3 center, Vector3 size, Color color, string tag = "Wall")
     {

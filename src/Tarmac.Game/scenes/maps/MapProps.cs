@@ -124,6 +124,7 @@ public static class MapProps
             else b.Box(at, new Vector3(1.6f, 0.9f, 1.1f), plant, BoxFaces.Standing);
         }
         if (solid) m.Solid(c, size, "Wall");
+        m.Occluder(c, size);
     }
 
     /// <summary>A horizontal strip round a block's four sides, <paramref name="proud"/> out from them, stopping <paramref name="inset"/> short of each corner.</summary>

@@ -1,0 +1,13 @@
+using System.Numerics;
+
+namespace Tarmac.Engine;
+
+/// <summary>
+/// A solid box standing on opaque ground (a building's walls): centred on the object, turned with it, <see cref="size"/>
+/// across. The renderer leaves out still scenery that stands wholly behind such boxes in the view, so only give it to
+/// what is truly solid from the ground up to the box's top: anything that shows through it would vanish.
+/// </summary>
+public sealed class Occluder : Behaviour
+{
+    public Vector3 size = Vector3.One;
+}
