@@ -111,7 +111,16 @@ internal sealed class OcclusionHorizon
             float x = c.X / c.W, y = c.Y / c.W;
             xMin = MathF.Min(xMin, x); xMax = MathF.Max(xMax, x); yMax = MathF.Max(yMax, y);
         }
-        if (xMax < -1f || xMin > 1f) return false;
+        return Covered(xMin, xMax, yMax, nearest);
+    }
+
+    /// <summary>
+    /// Whether a stretch of the picture (clip-space x from <paramref name="xMin"/> to <paramref name="xMax"/>, up to
+    /// <paramref name="yMax"/>) is covered for anything at least <paramref name="nearest"/> metres off (the sky: infinitely far).
+    /// </summary>
+    public bool Covered(float xMin, float xMax, float yMax, float nearest = float.PositiveInfinity)
+    {
+        if (!Active || xMax < -1f || xMin > 1f) return false;
         int c0 = Math.Clamp((int)MathF.Floor((xMin + 1f) * 0.5f * Columns), 0, Columns - 1);
         int c1 = Math.Clamp((int)MathF.Floor((xMax + 1f) * 0.5f * Columns), 0, Columns - 1);
         for (int c = c0; c <= c1; c++)

@@ -588,7 +588,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         // The sky last among the opaque: it lies on the far plane, so only pixels nothing covers are shaded.
         if (sky)
         {
-            draws += skyDome.Draw(view, proj, assets, sunDir, sunColor, hasSun);
+            draws += skyDome.Draw(view, proj, assets, sunDir, sunColor, hasSun, occlusion);
             Rlgl.SetMatrixProjection(Conv.ToRl(proj));
             Rlgl.SetMatrixModelView(Conv.ToRl(view));
             Rlgl.SetCullFace(cullFront);

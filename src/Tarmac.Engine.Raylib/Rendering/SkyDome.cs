@@ -57,7 +57,8 @@ internal sealed unsafe class SkyDome : IDisposable
     /// calls. The dome replaces the colour as the caller leaves blending (off for opaque surfaces); the sun is added on.
     /// </summary>
     /// <param name="view">The camera's view; only its turn is used, so the sky never comes nearer.</param>
-    public int Draw(in Matrix4x4 view, in Matrix4x4 projection, GpuAssets assets, Vector3 sunDirection, Vector3 sunLight, bool hasSun)
+    /// <param name="occlusion">The view's walls: where they cover the sky, the dome's bands behind them are left out.</param>
+    public int Draw(in Matrix4x4 view, in Matrix4x4 projection, GpuAssets assets, Vector3 sunDirection, Vector3 sunLight, bool hasSun, OcclusionHorizon? occlusion = null)
     {
         var rs = Runtime.Current.Render;
         var turn = view with { M41 = 0, M42 = 0, M43 = 0 };
@@ -80,7 +81,9 @@ internal sealed unsafe class SkyDome : IDisposable
         Rl.SetShaderValue(dome, cloudColor, Conv.Rgb(rs.CloudColor), ShaderUniformDataType.Vec3);
         var cloudTex = cloudy ? assets.Texture(Layer(rs.CloudTexture!)) : new Raylib_cs.Texture2D { Id = assets.WhiteId, Width = 1, Height = 1, Mipmaps = 1 };
         domeMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = cloudTex;
-        Rl.DrawMesh(domeMesh, domeMaterial, Conv.ToRl(Matrix4x4.Identity));
+        int draws = 1;
+        if (occlusion is { Active: true }) draws = DrawUncovered(turn * projection, cloudTex.Id, occlusion);
+        else Rl.DrawMesh(domeMesh, domeMaterial, Conv.ToRl(Matrix4x4.Identity));
 
         bool sunShown = hasSun && light != Vector3.Zero;
         if (sunShown)
@@ -95,7 +98,55 @@ internal sealed unsafe class SkyDome : IDisposable
         }
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
-        return sunShown ? 2 : 1;
+        return draws + (sunShown ? 1 : 0);
+    }
+
+    readonly Vector4[] clip = new Vector4[Rings.Length * (Segments + 1)];
+
+    /// <summary>
+    /// Draws each slice of the dome from its lowest band that shows over the walls up to the top: the bands below, behind
+    /// buildings and the ground in front of them, would only be depth-tested away pixel block by pixel block.
+    /// </summary>
+    int DrawUncovered(in Matrix4x4 mvp, uint cloudTexture, OcclusionHorizon occlusion)
+    {
+        for (int i = 0; i < clip.Length; i++) clip[i] = Vector4.Transform(new Vector4(directions[i], 1f), mvp);
+        Rlgl.EnableShader(dome.Id);
+        Rlgl.SetUniformMatrix(dome.Locs[(int)ShaderLocationIndex.MatrixMvp], Conv.ToRl(mvp));
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(cloudTexture);
+        Rlgl.EnableVertexArray(domeMesh.VaoId);
+        int across = Segments + 1, bands = Rings.Length - 1, draws = 0;
+        int runFirst = 0, runCount = 0;
+        for (int s = 0; s < Segments; s++)
+        {
+            int band = 0;
+            while (band < bands && BandCovered(band * across + s, occlusion)) band++;
+            int first = (s * bands + band) * 6, count = (bands - band) * 6;
+            if (count == 0) continue;
+            if (runCount > 0 && runFirst + runCount == first) { runCount += count; continue; }
+            if (runCount > 0) { Rlgl.DrawVertexArrayElements(runFirst, runCount, null); draws++; }
+            runFirst = first; runCount = count;
+        }
+        if (runCount > 0) { Rlgl.DrawVertexArrayElements(runFirst, runCount, null); draws++; }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        return draws;
+    }
+
+    /// <summary>Whether the band of one slice whose lower left corner is vertex <paramref name="v"/> is wholly covered.</summary>
+    bool BandCovered(int v, OcclusionHorizon occlusion)
+    {
+        int across = Segments + 1;
+        float xMin = float.PositiveInfinity, xMax = float.NegativeInfinity, yMax = float.NegativeInfinity;
+        foreach (int k in stackalloc[] { v, v + 1, v + across, v + across + 1 })
+        {
+            var c = clip[k];
+            if (c.W <= 1e-4f) return false;
+            float x = c.X / c.W, y = c.Y / c.W;
+            xMin = MathF.Min(xMin, x); xMax = MathF.Max(xMax, x); yMax = MathF.Max(yMax, y);
+        }
+        return occlusion.Covered(xMin, xMax, yMax);
     }
 
     /// <summary>The summed cloud picture for a cloud texture, made again only when the map brings another.</summary>
@@ -109,7 +160,10 @@ internal sealed unsafe class SkyDome : IDisposable
         return cloudLayer;
     }
 
-    static RlMesh BuildDome()
+    /// <summary>The dome's vertices: directions, ring by ring.</summary>
+    static readonly Vector3[] directions = Directions();
+
+    static Vector3[] Directions()
     {
         int across = Segments + 1;
         var pos = new Vector3[Rings.Length * across];
@@ -122,10 +176,18 @@ internal sealed unsafe class SkyDome : IDisposable
                 pos[r * across + s] = new Vector3(MathF.Cos(a) * flat, y, MathF.Sin(a) * flat);
             }
         }
+        return pos;
+    }
+
+    // Slice by slice round the compass, each from the bottom band up, so a slice's bands from any one up are one run.
+    static RlMesh BuildDome()
+    {
+        int across = Segments + 1;
+        var pos = directions;
         var tris = new int[(Rings.Length - 1) * Segments * 6];
         int k = 0;
-        for (int r = 0; r + 1 < Rings.Length; r++)
-            for (int s = 0; s < Segments; s++)
+        for (int s = 0; s < Segments; s++)
+            for (int r = 0; r + 1 < Rings.Length; r++)
             {
                 int a = r * across + s, b = a + 1, c = a + across, d = c + 1;
                 tris[k++] = a; tris[k++] = c; tris[k++] = b;
