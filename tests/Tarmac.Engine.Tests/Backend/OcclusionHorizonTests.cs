@@ -39,6 +39,16 @@ public class OcclusionHorizonTests
     }
 
     [Fact]
+    public void The_sky_is_covered_only_below_the_walls_top_edge()
+    {
+        var h = View(new Vector3(0, 2, 0));
+        // The wall's top edge is 18 m over the camera 49 m off: about 0.63 of the way from the middle of the picture to its top.
+        Assert.True(h.Covered(-0.1f, 0.1f, 0.55f));
+        Assert.False(h.Covered(-0.1f, 0.1f, 0.7f));
+        Assert.False(h.Covered(0.8f, 0.95f, -0.5f)); // beside the block
+    }
+
+    [Fact]
     public void A_block_behind_the_camera_hides_nothing()
     {
         var h = new OcclusionHorizon();
