@@ -557,6 +557,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             ref var it = ref span[i];
             if ((mask & (1 << it.Renderer.gameObject.layer)) == 0 || !Visible(frustum, camPos, Reach(it.Renderer.cullDistance, far), it.Center, it.Radius)) continue;
+            // Traffic and walkers round the corner, behind the street's buildings.
+            if (occlusion.Hidden(it.Center - new Vector3(it.Radius), it.Center + new Vector3(it.Radius))) continue;
             if (it.Material.blend == BlendMode.Additive && SmallMeshBatch.Fits(it.Mesh))
             {
                 // Added light comes out the same in any order: every small glow of a material goes in one draw.
