@@ -11,8 +11,10 @@ namespace Tarmac.Engine.Raylib;
 /// </summary>
 /// <remarks>
 /// A wall's face turned to the camera covers, in every column between its bottom and top edges, the stretch from its
-/// bottom edge to its top edge; below the bottom edge lies the ground in front of it. Each column keeps one height and
-/// one distance, raised together: a wall that raises the height also pushes the distance out to its own far corner.
+/// bottom edge to its top edge; below the bottom edge lies the ground in front of it. A box's top seen from over it (the
+/// map's ground) covers each column from the picture's bottom edge out to the top's far edge. Each column keeps one
+/// height and one distance for walls and another for tops, each pair raised together: what raises the height also
+/// pushes the distance out to its own far corner.
 /// </remarks>
 internal sealed class OcclusionHorizon
 {
@@ -20,9 +22,12 @@ internal sealed class OcclusionHorizon
     /// <summary>Walls are taken this much inside their box, so the box's own faces are never hidden by themselves.</summary>
     const float Inset = 0.05f;
 
-    readonly float[] height = new float[Columns];
-    readonly float[] distance = new float[Columns];
-    Matrix4x4 viewProj;
+    // Walls and tops are kept apart: the ground's far edge is hundreds of metres off, and merged with a wall near by it
+    // would push the wall's distance out with it.
+    readonly float[] height = new float[Columns], distance = new float[Columns];
+    readonly float[] topHeight = new float[Columns], topDistance = new float[Columns];
+    Matrix4x4 viewProj, inverse;
+    bool invertible;
     Vector3 camera;
     float near, nearestWall;
 
@@ -32,25 +37,96 @@ internal sealed class OcclusionHorizon
     public void Begin(in Matrix4x4 viewProjection, Vector3 cameraPosition, float nearPlane)
     {
         viewProj = viewProjection; camera = cameraPosition; near = MathF.Max(nearPlane, 1e-3f);
+        invertible = Matrix4x4.Invert(viewProjection, out inverse);
         Array.Fill(height, float.NegativeInfinity);
         Array.Fill(distance, float.PositiveInfinity);
+        Array.Fill(topHeight, float.NegativeInfinity);
+        Array.Fill(topDistance, float.PositiveInfinity);
         nearestWall = float.PositiveInfinity;
         Active = false;
     }
 
     /// <summary>Adds a solid box standing on the ground: <paramref name="center"/> and <paramref name="size"/> in the world, turned by <paramref name="rotation"/> about its centre.</summary>
-    public void AddBox(Vector3 center, Vector3 size, Quaternion rotation)
+    /// <param name="sides">False when only the top is solid (a map's ground over a canal or a tunnel).</param>
+    public void AddBox(Vector3 center, Vector3 size, Quaternion rotation, bool sides = true)
     {
         var half = Vector3.Max(size * 0.5f - new Vector3(Inset), Vector3.Zero);
         if (half.X <= 0 || half.Y <= 0 || half.Z <= 0) return;
         var ax = Vector3.Transform(Vector3.UnitX, rotation) * half.X;
         var up = Vector3.Transform(Vector3.UnitY, rotation) * half.Y;
         var az = Vector3.Transform(Vector3.UnitZ, rotation) * half.Z;
+        Top(center + up, ax, az);
+        if (!sides) return;
         // The four side walls, each as its outward direction and its two edges along the face.
         Wall(center + ax, ax, az, up);
         Wall(center - ax, -ax, az, up);
         Wall(center + az, az, ax, up);
         Wall(center - az, -az, ax, up);
+    }
+
+    readonly float[] floorTop = new float[Columns + 1], floorFar = new float[Columns + 1];
+
+    /// <summary>
+    /// A box's top seen from over it (the map's ground, a roof under the camera): down every column of the picture it
+    /// covers from the bottom edge out to where that column's slice of the view leaves it.
+    /// </summary>
+    void Top(Vector3 topCenter, Vector3 ax, Vector3 az)
+    {
+        if (!invertible || camera.Y <= topCenter.Y) return;
+        float hx = ax.Length(), hz = az.Length();
+        if (hx <= 0 || hz <= 0) return;
+        var ux = ax / hx; var uz = az / hz;
+        // In the top's own axes, the camera's foot must lie on it.
+        var rel = camera - topCenter;
+        if (MathF.Abs(Vector3.Dot(rel, ux)) > hx || MathF.Abs(Vector3.Dot(rel, uz)) > hz) return;
+        for (int e = 0; e <= Columns; e++)
+        {
+            floorTop[e] = float.NegativeInfinity;
+            float x = e * 2f / Columns - 1f;
+            // The picture's bottom edge meets the top at one point; higher up the column the meeting point runs straight away
+            // along the top, out to its edge.
+            if (!Meet(x, -1f, topCenter.Y, out var p1) || !Meet(x, 0f, topCenter.Y, out var p2) && !Meet(x, -0.5f, topCenter.Y, out p2)) continue;
+            var run = p2 - p1;
+            float len = run.Length();
+            if (len < 1e-4f) continue;
+            run /= len;
+            float s0 = Vector3.Dot(p1 - topCenter, ux), t0 = Vector3.Dot(p1 - topCenter, uz);
+            if (MathF.Abs(s0) > hx || MathF.Abs(t0) > hz) continue;
+            float ds = Vector3.Dot(run, ux), dt = Vector3.Dot(run, uz);
+            float exit = MathF.Min(Leave(s0, ds, hx), Leave(t0, dt, hz));
+            var edge = p1 + run * exit;
+            var c = Vector4.Transform(new Vector4(edge, 1f), viewProj);
+            if (c.W < near) continue;
+            floorTop[e] = c.Y / c.W;
+            floorFar[e] = Vector3.Distance(camera, edge);
+        }
+        for (int c = 0; c < Columns; c++)
+        {
+            // Each side of the top is straight on screen, and its corners lie further up: the column's lowest point is at one of its sides.
+            float top = MathF.Min(floorTop[c], floorTop[c + 1]);
+            if (float.IsNegativeInfinity(top) || top <= topHeight[c]) continue;
+            topHeight[c] = top;
+            float far = MathF.Max(floorFar[c], floorFar[c + 1]);
+            topDistance[c] = float.IsPositiveInfinity(topDistance[c]) ? far : MathF.Max(topDistance[c], far);
+            nearestWall = MathF.Min(nearestWall, topDistance[c]);
+            Active = true;
+        }
+    }
+
+    /// <summary>How far along a line from <paramref name="at"/> (inside -half..half) at rate <paramref name="rate"/> it leaves the span.</summary>
+    static float Leave(float at, float rate, float half)
+        => rate > 1e-6f ? (half - at) / rate : rate < -1e-6f ? (-half - at) / rate : float.PositiveInfinity;
+
+    /// <summary>Where the ray through a point of the picture (clip-space x, y) comes down to height <paramref name="y"/>; false if it does not go down.</summary>
+    bool Meet(float x, float yClip, float y, out Vector3 at)
+    {
+        at = default;
+        var far = Vector4.Transform(new Vector4(x, yClip, 1f, 1f), inverse);
+        if (MathF.Abs(far.W) < 1e-9f) return false;
+        var dir = new Vector3(far.X, far.Y, far.Z) / far.W - camera;
+        if (dir.Y >= -1e-6f) return false;
+        at = camera + dir * ((y - camera.Y) / dir.Y);
+        return true;
     }
 
     void Wall(Vector3 faceCenter, Vector3 outward, Vector3 along, Vector3 up)
@@ -124,7 +200,7 @@ internal sealed class OcclusionHorizon
         int c0 = Math.Clamp((int)MathF.Floor((xMin + 1f) * 0.5f * Columns), 0, Columns - 1);
         int c1 = Math.Clamp((int)MathF.Floor((xMax + 1f) * 0.5f * Columns), 0, Columns - 1);
         for (int c = c0; c <= c1; c++)
-            if (yMax > height[c] || nearest < distance[c]) return false;
+            if ((yMax > height[c] || nearest < distance[c]) && (yMax > topHeight[c] || nearest < topDistance[c])) return false;
         return true;
     }
 }

@@ -792,7 +792,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             var size = oc.size * t.lossyScale;
             var center = t.position;
             if (!Visible(frustum, camPos, far, center, size.Length() * 0.5f)) continue;
-            occlusion.AddBox(center, size, t.rotation);
+            occlusion.AddBox(center, size, t.rotation, oc.solidSides);
         }
     }
 

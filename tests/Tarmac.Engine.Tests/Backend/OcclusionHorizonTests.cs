@@ -49,6 +49,25 @@ public class OcclusionHorizonTests
     }
 
     [Fact]
+    public void A_ground_seen_from_over_it_hides_what_lies_below_its_far_edge()
+    {
+        // A 400 m square of ground whose top is at 0, with open sides (a canal may run under it).
+        OcclusionHorizon Over(Vector3 camera)
+        {
+            var h = new OcclusionHorizon();
+            h.Begin(Conv.View(camera, Quaternion.Identity) * Conv.Perspective(60f, 16f / 9f, 0.3f, 1000f), camera, 0.3f);
+            h.AddBox(new Vector3(0, -0.5f, 0), new Vector3(400, 1, 400), Quaternion.Identity, sides: false);
+            return h;
+        }
+        var over = Over(new Vector3(0, 2, 0));
+        Assert.True(over.Covered(-1f, 1f, -0.05f), "the sky's lower part, below the ground's far edge");
+        Assert.False(over.Covered(-1f, 1f, 0.05f), "the sky over the horizon");
+        Assert.True(over.Hidden(new Vector3(-20, -30, 300), new Vector3(20, -5, 320)), "a valley past the edge, below it");
+        Assert.False(over.Hidden(new Vector3(-20, -5, 100), new Vector3(20, -1, 120)), "a trench in the ground, nearer than its edge");
+        Assert.False(Over(new Vector3(0, 2, -260)).Active, "from beyond its edge, nothing");
+    }
+
+    [Fact]
     public void A_block_behind_the_camera_hides_nothing()
     {
         var h = new OcclusionHorizon();

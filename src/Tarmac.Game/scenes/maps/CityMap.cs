@@ -24,6 +24,9 @@ public static class CityMap
         if (dressed)
         {
             Ground(m, p);
+            // The streets' level, from the southern edge to the riverside road: from over it, it hides what lies below its
+            // far edge (the sky's lower half, the hills' feet). Its sides are not solid: the canal and the tunnel run under it.
+            m.Occluder(new Vector3(0, -0.5f, 26f), new Vector3(500f, 1f, 552f), solidSides: false);
             RoadPaint(m, p);
             LaneWear(m, p);
             Blocks(m, p);

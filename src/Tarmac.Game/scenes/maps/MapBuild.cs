@@ -103,13 +103,14 @@ public sealed class MapBuild
     /// Marks a box (map coordinates) as solid to the eye from the ground up, such as a building's walls: the renderer
     /// then leaves out the scenery wholly hidden behind it.
     /// </summary>
-    public void Occluder(Vector3 center, Vector3 size)
+    /// <param name="solidSides">False for the ground: only its top hides anything (seen from over it).</param>
+    public void Occluder(Vector3 center, Vector3 size, bool solidSides = true)
     {
         occluders ??= Root.CreateChild("Occluders");
         occluders.isStatic = true;
         var go = occluders.CreateChild($"Occluder{occluders.transform.childCount}", center);
         go.isStatic = true;
-        go.AddComponent<Occluder>().size = size;
+        go.AddComponent<Occluder>(o => { o.size = size; o.solidSides = solidSides; });
     }
 
     GameObject? occluders;
