@@ -368,7 +368,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         draws += casters.Flush(depthMaterial);
         EndDepthPass();
+        // Under a software GL library, the first draws that read the map while its own drawing is still being shaded
+        // held the calling thread for about 1 ms, and the shading threads went short of work meanwhile; waiting here,
+        // for this small pass alone, is quicker (City: about 0.3 ms a frame).
+        if (softwareGl.Value) GlDirect.Finish();
     }
+
+    static readonly Lazy<bool> softwareGl = new(GlDirect.IsSoftware);
 
     /// <summary>
     /// Draws the still scenery's depth for the shadow map's box: of each casting batch only the clusters in the box,
