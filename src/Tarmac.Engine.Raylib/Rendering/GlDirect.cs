@@ -9,7 +9,7 @@ namespace Tarmac.Engine.Raylib;
 internal static unsafe class GlDirect
 {
     const int Texture2D = 0x0DE1, TextureCompareMode = 0x884C, TextureCompareFunc = 0x884D, CompareRefToTexture = 0x884E, LessEqual = 0x0203;
-    const int MinFilter = 0x2801, MagFilter = 0x2800, Nearest = 0x2600;
+    const int MinFilter = 0x2801, MagFilter = 0x2800, Nearest = 0x2600, Linear = 0x2601, LinearMipmapNearest = 0x2701, LinearMipmapLinear = 0x2703;
 
     static delegate* unmanaged<void> glFinish;
     static delegate* unmanaged<void> glFlush;
@@ -103,6 +103,16 @@ internal static unsafe class GlDirect
         glBindTexture(Texture2D, 0);
     }
 
+    /// <summary>Whether a mipmapped texture blends its two nearest levels (trilinear) or reads the nearer one alone.</summary>
+    public static void SetMipBlend(uint texture, bool trilinear)
+    {
+        Look();
+        if (glBindTexture == null || glTexParameteri == null) return;
+        glBindTexture(Texture2D, texture);
+        glTexParameteri(Texture2D, MinFilter, trilinear ? LinearMipmapLinear : LinearMipmapNearest);
+        glBindTexture(Texture2D, 0);
+    }
+
     /// <summary>The GL library's name for the device that draws ("llvmpipe (LLVM 15.0.7, 256 bits)"), or empty.</summary>
     public static string Renderer()
     {
@@ -157,18 +167,19 @@ internal static unsafe class GlDirect
 
     /// <summary>
     /// Makes a depth texture compare as it is read: a read of a shadow sampler gives 1 where the point is lit and 0 where
-    /// it is not, texel by texel (the lit shader blends neighbours itself; drivers differ in whether they filter the
-    /// comparison). False when the GL library lacks the calls.
+    /// it is not, texel by texel, or with <paramref name="filtered"/> the four texels round the point compared and
+    /// blended (drivers differ in whether they filter the comparison, so only a library known to is asked to).
+    /// False when the GL library lacks the calls.
     /// </summary>
-    public static bool MakeShadowSampler(uint texture)
+    public static bool MakeShadowSampler(uint texture, bool filtered)
     {
         Look();
         if (glBindTexture == null || glTexParameteri == null) return false;
         glBindTexture(Texture2D, texture);
         glTexParameteri(Texture2D, TextureCompareMode, CompareRefToTexture);
         glTexParameteri(Texture2D, TextureCompareFunc, LessEqual);
-        glTexParameteri(Texture2D, MinFilter, Nearest);
-        glTexParameteri(Texture2D, MagFilter, Nearest);
+        glTexParameteri(Texture2D, MinFilter, filtered ? Linear : Nearest);
+        glTexParameteri(Texture2D, MagFilter, filtered ? Linear : Nearest);
         glBindTexture(Texture2D, 0);
         return true;
     }

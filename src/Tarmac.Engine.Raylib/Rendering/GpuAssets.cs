@@ -85,15 +85,9 @@ internal sealed unsafe class GpuAssets
         if (e.Version != t.Version)
         {
             bool fresh = e.Tex.Id == 0 || e.Tex.Width != t.width || e.Tex.Height != t.height;
-            if (fresh && e.Tex.Id != 0) Rl.UnloadTexture(e.Tex);
             fixed (Color32* px = t.pixels)
             {
-                if (fresh)
-                {
-                    var img = new Raylib_cs.Image { Data = px, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                    e.Tex = Rl.LoadTextureFromImage(img);
-                }
-                else if (t.ChangedRegionSince(e.Version, out var r))
+                if (!fresh && t.ChangedRegionSince(e.Version, out var r))
                 {
                     // A paint stroke: the near view samples the full-size level just sent; the smaller levels are
                     // made again once the strokes pause, not at every one of them.
@@ -103,7 +97,13 @@ internal sealed unsafe class GpuAssets
                     e.MipsStale = t.Smooth;
                     return e.Tex;
                 }
-                else Rl.UpdateTexture(e.Tex, px);
+                // A whole new picture goes into a new texture rather than over the old one: a software GL library
+                // makes a write into a texture that drawing has used wait for all the drawing in flight (about 4 ms
+                // whenever the minimap is redrawn), while a new texture waits for nothing.
+                var old = e.Tex;
+                var img = new Raylib_cs.Image { Data = px, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                e.Tex = Rl.LoadTextureFromImage(img);
+                if (old.Id != 0) Rl.UnloadTexture(old);
             }
             if (t.Smooth) { Rl.GenTextureMipmaps(ref e.Tex); Rl.SetTextureFilter(e.Tex, TextureFilter.Trilinear); }
             else Rl.SetTextureFilter(e.Tex, TextureFilter.Point);
@@ -136,19 +136,22 @@ internal sealed unsafe class GpuAssets
     }
 
     int atlasTexVersion = int.MinValue, atlasAniso = -1;
+    bool atlasTrilinear;
     uint atlasTexId;
 
     /// <summary>
-    /// The surface atlas's texture, with its mipmaps stopped where they would mix neighbouring tiles and filtered across
-    /// slanted views by up to <paramref name="anisotropy"/> samples where the GL library can.
+    /// The surface atlas's texture, with its mipmaps stopped where they would mix neighbouring tiles, blended between
+    /// two levels or read from the nearer one (<paramref name="trilinear"/>), and filtered across slanted views by up
+    /// to <paramref name="anisotropy"/> samples where the GL library can.
     /// </summary>
-    public RlTexture AtlasTexture(SurfaceAtlas atlas, int anisotropy)
+    public RlTexture AtlasTexture(SurfaceAtlas atlas, int anisotropy, bool trilinear)
     {
         var tex = Texture(atlas.Texture);
-        if (tex.Id != atlasTexId || atlas.Texture.Version != atlasTexVersion || anisotropy != atlasAniso)
+        if (tex.Id != atlasTexId || atlas.Texture.Version != atlasTexVersion || anisotropy != atlasAniso || trilinear != atlasTrilinear)
         {
-            atlasTexId = tex.Id; atlasTexVersion = atlas.Texture.Version; atlasAniso = anisotropy;
+            atlasTexId = tex.Id; atlasTexVersion = atlas.Texture.Version; atlasAniso = anisotropy; atlasTrilinear = trilinear;
             GlDirect.SetMipRange(tex.Id, atlas.MaxMipLevel);
+            GlDirect.SetMipBlend(tex.Id, trilinear);
             GlDirect.SetAnisotropy(tex.Id, anisotropy);
         }
         return tex;

@@ -8,8 +8,8 @@ namespace Tarmac.Engine.Raylib;
 /// Defines: CUTOUT samples the texture and drops nearly clear texels (it costs the early depth test, so only textured
 /// surfaces use it); GLOSS lights every pixel with a highlight (car paint, glass, chrome, water), otherwise the light is
 /// worked out per vertex, which for flat-shaded scenery is the same; SHADOWS reads the 2x2 texels of the shadow map
-/// round a point and blends them (in one gathered read where the GL library has it), SOFT_SHADOWS a tent over 3x3
-/// texels (nine reads); ATLAS textures merged scenery from the surface atlas by the tile its vertex alpha names, laid
+/// round a point and blends them (in one gathered read where the GL library has it, or in one filtered read with
+/// FILTERED_SHADOWS), SOFT_SHADOWS a tent over 3x3 texels (nine reads, four gathered or four filtered); ATLAS textures merged scenery from the surface atlas by the tile its vertex alpha names, laid
 /// on in world space, and with MIRROR mirrors the sky where the tile's texels say so; WATER (with GLOSS) makes its own moving
 /// normals and reflects the sky by the view angle. Every build lights with a sky and a ground ambient mixed by how
 /// the face is turned.
@@ -194,7 +194,13 @@ internal static class LitShaders
             vec2 f = t - floor(t);
             vec3 wx = vec3(1.0 - f.x, 1.0, f.x);
             vec3 wy = vec3(1.0 - f.y, 1.0, f.y);
-        #ifdef GATHER
+        #ifdef FILTERED_SHADOWS
+            // The same tent from four filtered reads on the corners of the centre texel: each blends its 2x2 texels
+            // evenly, and weighing them 1 - f and f on either side gives the tent's 1 - f, 1, f.
+            vec2 g = 1.0 - f;
+            float lit = g.y * (g.x * Lit(c + vec2(-0.5, -0.5), p.z) + f.x * Lit(c + vec2(0.5, -0.5), p.z))
+                      + f.y * (g.x * Lit(c + vec2(-0.5, 0.5), p.z) + f.x * Lit(c + vec2(0.5, 0.5), p.z));
+        #elif defined(GATHER)
             // The same tent from four gathered reads of 2x2 texels each (a 4x4 block whose last row and column weigh nothing).
             vec2 i = floor(t);
             vec4 a = textureGather(texture1, i * shadowInfo.y, p.z);
@@ -214,7 +220,10 @@ internal static class LitShaders
             // The four texel centres round the point, blended by where it falls between them: an edge ramps over one texel.
             vec2 g = t - 0.5;
             vec2 f = g - floor(g);
-        #ifdef GATHER
+        #ifdef FILTERED_SHADOWS
+            // The sampler compares the four texels and blends them by the same weights.
+            float lit = texture(texture1, p);
+        #elif defined(GATHER)
             // One gathered read compares all four (in the order (0,1), (1,1), (1,0), (0,0)).
             vec4 s = textureGather(texture1, (floor(g) + 1.0) * shadowInfo.y, p.z);
             float lit = mix(mix(s.w, s.z, f.x), mix(s.x, s.y, f.x), f.y);

@@ -853,7 +853,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             sh = surfaces.ForAtlas(receivesShadows, mirror);
             sh.SetAtlas(atlas);
-            tex = assets.AtlasTexture(atlas, QualitySettings.Current.Anisotropy).Id;
+            tex = assets.AtlasTexture(atlas, QualitySettings.Current.Anisotropy, QualitySettings.Current.TrilinearMips).Id;
         }
         else
         {

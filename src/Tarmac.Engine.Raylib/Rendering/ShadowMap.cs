@@ -32,7 +32,7 @@ internal sealed class ShadowMap : IDisposable
         uint depth = Rlgl.LoadTextureDepth(size, size, false);
         Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         if (!Rlgl.FramebufferComplete(fbo)) Log.Warn("Shadow map framebuffer is incomplete; shadows may be missing.");
-        Sampler = sampler && GlDirect.MakeShadowSampler(depth);
+        Sampler = sampler && GlDirect.MakeShadowSampler(depth, SurfaceVariant.FilteredShadows);
         if (sampler && !Sampler) Log.Warn("The GL library cannot compare depth textures; shadows are off.");
         Rlgl.DisableFramebuffer();
         Target = new RenderTexture2D

@@ -20,9 +20,18 @@ internal readonly record struct SurfaceVariant(bool Cutout, bool Gloss, ShadowTa
     static readonly Lazy<bool> exactAtlasLod = new(() => !GlDirect.IsSoftware());
     static bool ExactAtlasLod => exactAtlasLod.Value;
 
+    /// <summary>
+    /// Shadow reads blended by the sampler itself (one filtered read for 2x2 texels). The software GL library filters
+    /// its comparisons, with the very same picture as the shader's own blend, and about half a millisecond of City's
+    /// frame sooner; other drivers keep the gathered reads, since not all of them filter.
+    /// </summary>
+    internal static bool FilteredShadows => filteredShadows.Value;
+    static readonly Lazy<bool> filteredShadows = new(GlDirect.IsSoftware);
+
     public string Defines =>
         (Cutout ? "#define CUTOUT 1\n" : "") + (Gloss ? "#define GLOSS 1\n" : "") + (Atlas ? "#define ATLAS 1\n" + (Mirror ? "#define MIRROR 1\n" : "") + (ExactAtlasLod ? "#define EXACT_LOD 1\n" : "") : "") + (Water ? "#define WATER 1\n" : "")
-        + (Shadows != ShadowTaps.None ? "#define SHADOWS 1\n" : "") + (Shadows == ShadowTaps.Soft ? "#define SOFT_SHADOWS 1\n" : "");
+        + (Shadows != ShadowTaps.None ? "#define SHADOWS 1\n" : "") + (Shadows == ShadowTaps.Soft ? "#define SOFT_SHADOWS 1\n" : "")
+        + (Shadows != ShadowTaps.None && FilteredShadows ? "#define FILTERED_SHADOWS 1\n" : "");
 }
 
 /// <summary>One build of the lit surface shader and its uniforms; remembers what it last set so unchanged values are not sent again.</summary>
@@ -51,7 +60,7 @@ internal sealed unsafe class SurfaceShader
     {
         Variant = variant;
         string defines = variant.Defines;
-        bool gather = variant.Shadows != ShadowTaps.None && GatherWorks != false;
+        bool gather = variant.Shadows != ShadowTaps.None && !SurfaceVariant.FilteredShadows && GatherWorks != false;
         Shader = Load(defines, gather);
         // A GL library without gathering fails the build: the plain single reads are used from then on.
         if (gather && GatherWorks is null) GatherWorks = Shader.Id != Rlgl.GetShaderIdDefault();
