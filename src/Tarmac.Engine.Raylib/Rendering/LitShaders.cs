@@ -9,9 +9,10 @@ namespace Tarmac.Engine.Raylib;
 /// surfaces use it); GLOSS lights every pixel with a highlight (car paint, glass, chrome, water), otherwise the light is
 /// worked out per vertex, which for flat-shaded scenery is the same; SHADOWS reads the 2x2 texels of the shadow map
 /// round a point and blends them (in one gathered read where the GL library has it, or in one filtered read with
-/// FILTERED_SHADOWS), SOFT_SHADOWS a tent over 3x3 texels (nine reads, four gathered or four filtered); ATLAS textures merged scenery from the surface atlas by the tile its vertex alpha names, laid
-/// on in world space, and with MIRROR mirrors the sky where the tile's texels say so; WATER (with GLOSS) makes its own moving
-/// normals and reflects the sky by the view angle. Every build lights with a sky and a ground ambient mixed by how
+/// FILTERED_SHADOWS), SOFT_SHADOWS a tent over 3x3 texels (nine reads, four gathered or four filtered); ATLAS
+/// textures merged scenery from the surface atlas by the tile its vertex alpha names, laid on in world space, and with
+/// MIRROR mirrors the sky where the tile's texels say so; WATER (with GLOSS) makes its own moving normals and reflects
+/// the sky by the view angle. Every build lights with a sky and a ground ambient mixed by how
 /// the face is turned.
 /// </remarks>
 internal static class LitShaders

@@ -22,8 +22,8 @@ internal readonly record struct SurfaceVariant(bool Cutout, bool Gloss, ShadowTa
 
     /// <summary>
     /// Shadow reads blended by the sampler itself (one filtered read for 2x2 texels). The software GL library filters
-    /// its comparisons, with the very same picture as the shader's own blend, and about half a millisecond of City's
-    /// frame sooner; other drivers keep the gathered reads, since not all of them filter.
+    /// its comparisons, with the very same picture as the shader's own blend, for about 2 ms less of its shading
+    /// threads' time a frame in City; other drivers keep the gathered reads, since not all of them filter.
     /// </summary>
     internal static bool FilteredShadows => filteredShadows.Value;
     static readonly Lazy<bool> filteredShadows = new(GlDirect.IsSoftware);
